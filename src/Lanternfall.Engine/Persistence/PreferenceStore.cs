@@ -1,0 +1,129 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using System.Text.Json;
+using Lanternfall.Engine.Diagnostics;
+
+namespace Lanternfall.Engine.Persistence;
+
+/// <summary>
+/// The player's options: integers, floats and strings by key, kept as a small JSON file in the config folder.
+/// Changes are written at the end of a frame at most twice a second, and at shutdown. A file that cannot be read
+/// is kept aside and the defaults are used. Without a file path the store lives in memory (tests).
+/// </summary>
+public sealed class PreferenceStore
+{
+    private readonly Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
+    private readonly string? _path;
+    private readonly Logger _log;
+    private bool _dirty;
+    private double _lastWrite = double.NegativeInfinity;
+
+    public PreferenceStore(string? path, Logger log)
+    {
+        _path = path;
+        _log = log;
+        Read();
+    }
+
+    public string? path => _path;
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i)) return i;
+        if (v.ValueKind == JsonValueKind.Number) return (int)v.GetDouble();
+        return defaultValue;
+    }
+
+    public float GetFloat(string key, float defaultValue = 0f)
+    {
+        if (!_values.TryGetValue(key, out var v) || v.ValueKind != JsonValueKind.Number) return defaultValue;
+        return (float)v.GetDouble();
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        return v.ValueKind == JsonValueKind.String ? v.GetString() ?? defaultValue : v.ToString();
+    }
+
+    public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        _values.Clear();
+        _dirty = true;
+    }
+
+    private void Set(string key, JsonElement value)
+    {
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    /// <summary>Writes pending changes now.</summary>
+    public void Save()
+    {
+        if (!_dirty || _path == null) return;
+        _dirty = false;
+        try
+        {
+            var text = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
+            SafeFile.WriteAllText(_path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"Could not write preferences to {_path}: {e.Message}");
+        }
+    }
+
+    /// <summary>Writes pending changes if the last write is at least half a second old.</summary>
+    internal void SaveIfDue(double realTime)
+    {
+        if (!_dirty || realTime - _lastWrite < 0.5) return;
+        _lastWrite = realTime;
+        Save();
+    }
+
+    private void Read()
+    {
+        if (_path == null || !File.Exists(_path)) return;
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(_path));
+            if (parsed == null) return;
+            foreach (var (key, value) in parsed) _values[key] = value.Clone();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            var aside = TryKeepAside(_path);
+            _log.Warning($"Preferences file {_path} could not be read ({e.Message}); using defaults{aside}.");
+            _values.Clear();
+        }
+    }
+
+    private static string TryKeepAside(string file)
+    {
+        try
+        {
+            return ", the old file is kept as " + SafeFile.KeepAside(file);
+        }
+        catch (IOException)
+        {
+            return string.Empty;
+        }
+    }
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{_values.Count} preferences at {_path ?? "(memory)"}");
+}
