@@ -75,6 +75,9 @@ public sealed class GameRuntime
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
 
+    /// <summary>Text metrics for layout; the desktop host puts its fonts' metrics here.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
+
     /// <summary>Set by the host: ends the program after the current frame.</summary>
     public Action? quitRequested { get; set; }
 

@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Lanternfall.Desktop;
+
+/// <summary>The command-line options of the game (for development and window tests).</summary>
+public sealed record CommandLine
+{
+    public string? scene { get; init; }
+    public int? seed { get; init; }
+    public string? dataDirectory { get; init; }
+    public bool showHelp { get; init; }
+
+    public const string Usage = """
+        usage: Lanternfall.Desktop [options]
+          --scene NAME     start in the named scene (TitleScreen, Battle, Gallery)
+          --seed N         seed the random generator with the whole number N
+          --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
+          --help           show this list
+        """;
+
+    /// <summary>Reads the options; an unknown option or a missing value is an error with its own message.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result = result with { showHelp = true };
+                    break;
+                case "--scene" when i + 1 < args.Count:
+                    result = result with { scene = args[++i] };
+                    break;
+                case "--data-dir" when i + 1 < args.Count:
+                    result = result with { dataDirectory = args[++i] };
+                    break;
+                case "--seed" when i + 1 < args.Count:
+                    if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { seed = seed };
+                    break;
+                case "--scene" or "--seed" or "--data-dir":
+                    error = $"{arg} needs a value";
+                    return result;
+                default:
+                    error = $"unknown option '{arg}'";
+                    return result;
+            }
+        }
+        return result;
+    }
+}

@@ -1,0 +1,69 @@
+using System;
+using System.Collections.Generic;
+using System.IO;
+using FontStashSharp;
+using Lanternfall.Engine.Diagnostics;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>
+/// The shipped fonts as FontStashSharp font systems, by the names the game uses ("Regular", "Bold").
+/// Each system chains DejaVu Sans (Latin, Cyrillic) with Droid Sans Fallback (Japanese, Chinese) so every
+/// language's text draws with one call. Glyphs are rasterised on demand at the sizes asked for.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const string Regular = "Regular";
+    public const string Bold = "Bold";
+
+    private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<(string, int), SpriteFontBase> _fonts = new();
+    private FontSystem? _default;
+
+    public FontLibrary(string fontFolder, Logger log)
+    {
+        var fallback = Path.Combine(fontFolder, "DroidSansFallbackFull.ttf");
+        Add(Regular, log, Path.Combine(fontFolder, "DejaVuSans.ttf"), fallback);
+        Add(Bold, log, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), fallback);
+    }
+
+    private void Add(string name, Logger log, params string[] files)
+    {
+        var system = new FontSystem(new FontSystemSettings { TextureWidth = 1024, TextureHeight = 1024 });
+        var loaded = 0;
+        foreach (var file in files)
+        {
+            if (!File.Exists(file))
+            {
+                log.Error($"Font file {file} is missing; text in the scripts it covers will not show.");
+                continue;
+            }
+            system.AddFont(File.ReadAllBytes(file));
+            loaded++;
+        }
+        if (loaded == 0) return;
+        _systems[name] = system;
+        _default ??= system;
+    }
+
+    public bool IsEmpty => _default == null;
+
+    /// <summary>The font at a pixel size (rounded to whole pixels so glyph caches are shared).</summary>
+    public SpriteFontBase? Get(string name, float size)
+    {
+        var px = Math.Max(4, (int)MathF.Round(size));
+        if (_fonts.TryGetValue((name, px), out var font)) return font;
+        var system = _systems.GetValueOrDefault(name) ?? _default;
+        if (system == null) return null;
+        font = system.GetFont(px);
+        _fonts[(name, px)] = font;
+        return font;
+    }
+
+    public void Dispose()
+    {
+        foreach (var s in _systems.Values) s.Dispose();
+        _systems.Clear();
+        _fonts.Clear();
+    }
+}

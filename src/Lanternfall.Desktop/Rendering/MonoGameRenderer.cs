@@ -1,0 +1,108 @@
+using System;
+using FontStashSharp;
+using Lanternfall.Engine.Rendering;
+using Microsoft.Xna.Framework.Graphics;
+using EngineColor = Lanternfall.Engine.Rendering.Color;
+using Vector2 = System.Numerics.Vector2;
+using XnaColor = Microsoft.Xna.Framework.Color;
+using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
+using XnaVector2 = Microsoft.Xna.Framework.Vector2;
+
+namespace Lanternfall.Desktop.Rendering;
+
+/// <summary>The engine's drawing backend on a MonoGame sprite batch, with FontStashSharp for text.</summary>
+internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly SpriteBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+    private bool _inBatch;
+
+    public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts)
+    {
+        _device = device;
+        _batch = new SpriteBatch(device);
+        _textures = new TextureCache(device);
+        _fonts = fonts;
+    }
+
+    /// <summary>Batches begun this frame, for the performance overlay.</summary>
+    public int batchesThisFrame { get; private set; }
+
+    public void Clear(EngineColor color)
+    {
+        batchesThisFrame = 0;
+        _device.Clear(new XnaColor(color.r, color.g, color.b, 1f));
+    }
+
+    public void Begin(BlendMode blend)
+    {
+        if (_inBatch) _batch.End();
+        _batch.Begin(SpriteSortMode.Deferred, blend == BlendMode.Additive ? BlendState.Additive : BlendState.AlphaBlend,
+            SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _inBatch = true;
+        batchesThisFrame++;
+    }
+
+    public void Draw(TextureData texture, PixelRect source, Vector2 position, Vector2 origin, Vector2 scale, float rotation, EngineColor color, bool flipX, bool flipY)
+    {
+        var effects = SpriteEffects.None;
+        if (flipX) effects |= SpriteEffects.FlipHorizontally;
+        if (flipY) effects |= SpriteEffects.FlipVertically;
+        _batch.Draw(_textures.Get(texture), new XnaVector2(position.X, position.Y),
+            new XnaRectangle(source.x, source.y, source.width, source.height), Premultiplied(color),
+            rotation, new XnaVector2(origin.X, origin.Y), new XnaVector2(scale.X, scale.Y), effects, 0f);
+    }
+
+    public void DrawText(string text, string font, float size, Vector2 position, EngineColor color, TextEffect effect = TextEffect.None)
+    {
+        var f = _fonts.Get(font, size);
+        if (f == null || text.Length == 0) return;
+        var at = new XnaVector2(MathF.Round(position.X), MathF.Round(position.Y));
+        switch (effect)
+        {
+            case TextEffect.Outline:
+                var outline = Premultiplied(new EngineColor(0.02f, 0.02f, 0.04f, color.a * 0.9f));
+                var o = MathF.Max(1, MathF.Round(size / 14f));
+                for (var dx = -1; dx <= 1; dx++)
+                {
+                    for (var dy = -1; dy <= 1; dy++)
+                    {
+                        if (dx != 0 || dy != 0) f.DrawText(_batch, text, at + new XnaVector2(dx * o, dy * o), outline);
+                    }
+                }
+                break;
+            case TextEffect.Shadow:
+                var shadow = Premultiplied(new EngineColor(0, 0, 0, color.a * 0.6f));
+                f.DrawText(_batch, text, at + new XnaVector2(MathF.Max(1, size / 16f), MathF.Max(1, size / 16f)), shadow);
+                break;
+        }
+        f.DrawText(_batch, text, at, Premultiplied(color));
+    }
+
+    public Vector2 MeasureText(string text, string font, float size)
+    {
+        var f = _fonts.Get(font, size);
+        if (f == null) return ApproximateTextMeasurer.Instance.MeasureText(text, font, size);
+        var m = f.MeasureString(text);
+        return new Vector2(m.X, MathF.Max(m.Y, f.LineHeight));
+    }
+
+    public float LineHeight(string font, float size) => _fonts.Get(font, size)?.LineHeight ?? size * 1.2f;
+
+    public void End()
+    {
+        if (!_inBatch) return;
+        _batch.End();
+        _inBatch = false;
+    }
+
+    private static XnaColor Premultiplied(EngineColor c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+    }
+}

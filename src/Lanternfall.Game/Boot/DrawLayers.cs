@@ -1,0 +1,19 @@
+namespace Lanternfall.Boot;
+
+/// <summary>The game's drawing layers, back to front.</summary>
+public static class DrawLayers
+{
+    public const string Ground = "Ground";
+    public const string GroundDecals = "GroundDecals";
+    public const string Pickups = "Pickups";
+    public const string Default = "Default";
+    public const string Characters = "Characters";
+    public const string Projectiles = "Projectiles";
+    public const string Effects = "Effects";
+    public const string Overhead = "Overhead";
+
+    public static readonly string[] All =
+    {
+        Ground, GroundDecals, Pickups, Default, Characters, Projectiles, Effects, Overhead,
+    };
+}

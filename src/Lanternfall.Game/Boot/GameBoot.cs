@@ -1,0 +1,17 @@
+using Lanternfall.Engine;
+using Lanternfall.Engine.Rendering;
+
+namespace Lanternfall.Boot;
+
+/// <summary>Sets a runtime up for the game: drawing layers, content, scenes. Called once by every host.</summary>
+public static class GameBoot
+{
+    /// <summary>The scene the program opens with.</summary>
+    public const string DefaultScene = "Battle";
+
+    public static void Configure(GameRuntime runtime)
+    {
+        SortingLayers.Define(DrawLayers.All);
+        GameScenes.Register(runtime);
+    }
+}

@@ -1,0 +1,16 @@
+using Lanternfall.Battle;
+using Lanternfall.Engine;
+
+namespace Lanternfall.Boot;
+
+/// <summary>Registers every scene of the game by name.</summary>
+public static class GameScenes
+{
+    public const string Battle = "Battle";
+    public const string TitleScreen = "TitleScreen";
+
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(Battle, BattleScene.Build);
+    }
+}
