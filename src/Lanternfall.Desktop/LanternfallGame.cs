@@ -41,7 +41,7 @@ internal sealed class LanternfallGame : Game
         IsMouseVisible = true;
         Window.Title = "Lanternfall";
         Window.AllowUserResizing = true;
-        Window.ClientSizeChanged += (_, _) => SyncScreenSize();
+        Window.ClientSizeChanged += (_, _) => OnWindowResized();
     }
 
     protected override void Initialize()
@@ -91,6 +91,7 @@ internal sealed class LanternfallGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        SyncScreenSize();
         _runtime!.Step(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
     }
@@ -110,10 +111,23 @@ internal sealed class LanternfallGame : Game
         _frameClock.Restart();
     }
 
-    private void SyncScreenSize()
+    private void OnWindowResized()
     {
         var bounds = Window.ClientBounds;
-        _runtime?.Screen.Resize(bounds.Width, bounds.Height);
+        if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        _graphics.PreferredBackBufferWidth = bounds.Width;
+        _graphics.PreferredBackBufferHeight = bounds.Height;
+        _graphics.ApplyChanges();
+        SyncScreenSize();
+    }
+
+    // The back buffer is what is drawn on; it follows the window once the device has applied a resize.
+    private void SyncScreenSize()
+    {
+        if (_runtime == null) return;
+        var device = _graphics.GraphicsDevice;
+        if (device != null) _runtime.Screen.Resize(device.PresentationParameters.BackBufferWidth, device.PresentationParameters.BackBufferHeight);
+        else _runtime.Screen.Resize(_graphics.PreferredBackBufferWidth, _graphics.PreferredBackBufferHeight);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

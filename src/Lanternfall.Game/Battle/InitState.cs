@@ -1,0 +1,33 @@
+namespace Lanternfall.Battle;
+
+/// <summary>
+/// The intro: the game is frozen while the light opens around the player in real time, overshooting a little
+/// and settling, then combat begins.
+/// </summary>
+public sealed class InitState : GameState
+{
+    private static readonly WaitForSecondsRealtime HalfSecond = new(0.5f);
+
+    public override void Enter()
+    {
+        base.Enter();
+        pauseController.Pause();
+        StartCoroutine(IntroCR());
+    }
+
+    private IEnumerator IntroCR()
+    {
+        yield return HalfSecond;
+        var opening = TweenVision(0.5f, 0.5f, Ease.OutBack, realTime: true);
+        while (opening.IsRunning) yield return null;
+        var settling = TweenVision(1f, 0.5f, Ease.InOutCubic, realTime: true);
+        while (settling.IsRunning) yield return null;
+        owner.ChangeState<CombatState>();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        pauseController.UnPause();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Lanternfall.Battle;
+
+/// <summary>A short freeze that callback lists in a scene can ask for (a hit-stop on a big impact).</summary>
+public sealed class Minipause : Component
+{
+    public void Pause(float duration) => PauseController.SharedInstance?.Pause(duration);
+}

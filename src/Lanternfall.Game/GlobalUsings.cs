@@ -1,0 +1,16 @@
+global using System;
+global using System.Collections;
+global using System.Collections.Generic;
+global using System.Numerics;
+global using Lanternfall.Engine;
+global using Lanternfall.Engine.Assets;
+global using Lanternfall.Engine.Diagnostics;
+global using Lanternfall.Engine.Mathematics;
+global using Lanternfall.Engine.Persistence;
+global using Lanternfall.Engine.Randomness;
+global using Lanternfall.Engine.Rendering;
+global using Lanternfall.Engine.Routines;
+global using Lanternfall.Engine.Scenes;
+global using Lanternfall.Engine.Timing;
+global using Lanternfall.Engine.Tweens;
+global using Lanternfall.Engine.Events;
