@@ -15,3 +15,4 @@ global using Lanternfall.Engine.Timing;
 global using Lanternfall.Engine.Tweens;
 global using Xunit;
 global using Lanternfall.Engine.Events;
+global using System.Linq;

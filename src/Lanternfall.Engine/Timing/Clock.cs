@@ -13,8 +13,9 @@ public sealed class Clock
     /// <summary>Game-time seconds of the current frame (the fixed step inside a fixed update).</summary>
     public float deltaTime => inFixedStep ? fixedDeltaTime : frameDeltaTime;
 
-    /// <summary>Game-time seconds of the current frame update.</summary>
-    public float frameDeltaTime { get; private set; }
+    /// <summary>Game-time seconds of the current frame update; follows a time-scale change made during the frame,
+    /// so a pause takes effect at once.</summary>
+    public float frameDeltaTime => unscaledDeltaTime * _timeScale;
 
     /// <summary>Real seconds of the current frame, capped by <see cref="maximumDeltaTime"/>.</summary>
     public float unscaledDeltaTime { get; private set; }
@@ -52,7 +53,6 @@ public sealed class Clock
     {
         var real = (float)Math.Clamp(realDeltaSeconds, 0, maximumDeltaTime);
         unscaledDeltaTime = real;
-        frameDeltaTime = real * _timeScale;
         unscaledTime += real;
         time += frameDeltaTime;
         frameCount++;
