@@ -13,11 +13,7 @@ public sealed class NotificationCenter
 {
     private static NotificationCenter? s_instance;
 
-    private readonly Dictionary<string, Dictionary<object, List<NotificationHandler>>> _table = new(StringComparer.Ordinal);
-
-    // How many deliveries of each list are running; a count (not a flag) so that a nested post of the same name
-    // does not end the outer delivery's protection of its list.
-    private readonly Dictionary<List<NotificationHandler>, int> _invoking = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<string, Dictionary<object, HandlerList>> _table = new(StringComparer.Ordinal);
 
     private NotificationCenter()
     {
@@ -45,22 +41,22 @@ public sealed class NotificationCenter
         }
         if (!_table.TryGetValue(notificationName, out var senders))
         {
-            senders = new Dictionary<object, List<NotificationHandler>>(ReferenceEqualityComparer.Instance);
+            senders = new Dictionary<object, HandlerList>(ReferenceEqualityComparer.Instance);
             _table.Add(notificationName, senders);
         }
         var key = sender ?? this;
         if (!senders.TryGetValue(key, out var list))
         {
-            list = new List<NotificationHandler>();
+            list = new HandlerList();
             senders.Add(key, list);
         }
-        if (list.Contains(handler)) return;
-        if (_invoking.ContainsKey(list))
+        if (list.handlers.Contains(handler)) return;
+        if (list.deliveries > 0)
         {
-            list = new List<NotificationHandler>(list);
+            list = list.Copy();
             senders[key] = list;
         }
-        list.Add(handler);
+        list.handlers.Add(handler);
     }
 
     public void RemoveObserver(NotificationHandler? handler, string? notificationName) => RemoveObserver(handler, notificationName, null);
@@ -80,14 +76,14 @@ public sealed class NotificationCenter
         if (!_table.TryGetValue(notificationName, out var senders)) return;
         var key = sender ?? this;
         if (!senders.TryGetValue(key, out var list)) return;
-        var index = list.IndexOf(handler);
+        var index = list.handlers.IndexOf(handler);
         if (index < 0) return;
-        if (_invoking.ContainsKey(list))
+        if (list.deliveries > 0)
         {
-            list = new List<NotificationHandler>(list);
+            list = list.Copy();
             senders[key] = list;
         }
-        list.RemoveAt(index);
+        list.handlers.RemoveAt(index);
     }
 
     public void PostNotification(string? notificationName) => PostNotification(notificationName, null, null);
@@ -106,18 +102,17 @@ public sealed class NotificationCenter
         if (senders.TryGetValue(this, out var anySender)) Deliver(anySender, sender, e);
     }
 
-    private void Deliver(List<NotificationHandler> list, object? sender, object? e)
+    private static void Deliver(HandlerList list, object? sender, object? e)
     {
-        _invoking[list] = _invoking.GetValueOrDefault(list) + 1;
+        list.deliveries++;
         try
         {
-            for (var i = 0; i < list.Count; i++) list[i](sender, e);
+            var handlers = list.handlers;
+            for (var i = 0; i < handlers.Count; i++) handlers[i](sender, e);
         }
         finally
         {
-            var depth = _invoking[list] - 1;
-            if (depth == 0) _invoking.Remove(list);
-            else _invoking[list] = depth;
+            list.deliveries--;
         }
     }
 
@@ -131,7 +126,7 @@ public sealed class NotificationCenter
             var keys = new List<object>(senders.Keys);
             for (var k = keys.Count - 1; k >= 0; k--)
             {
-                if (senders[keys[k]].Count == 0) senders.Remove(keys[k]);
+                if (senders[keys[k]].handlers.Count == 0) senders.Remove(keys[k]);
             }
             if (senders.Count == 0) _table.Remove(names[n]);
         }
@@ -139,4 +134,20 @@ public sealed class NotificationCenter
 
     /// <summary>Whether the bus has an entry for the name (an observer was ever added for it).</summary>
     internal bool HasEntry(string notificationName) => _table.ContainsKey(notificationName);
+
+    /// <summary>
+    /// The handlers of one name and sender, with the number of deliveries running over them: while any runs,
+    /// changes go to a copy that replaces this list in the table. A count rather than a flag, so a nested post
+    /// of the same name does not end the outer delivery's protection.
+    /// </summary>
+    private sealed class HandlerList
+    {
+        public readonly List<NotificationHandler> handlers;
+        public int deliveries;
+
+        public HandlerList(List<NotificationHandler>? from = null) =>
+            handlers = from == null ? new List<NotificationHandler>() : new List<NotificationHandler>(from);
+
+        public HandlerList Copy() => new(handlers);
+    }
 }

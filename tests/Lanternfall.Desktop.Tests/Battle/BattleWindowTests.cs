@@ -1,0 +1,29 @@
+using System.IO;
+using System.Threading;
+using Lanternfall.Desktop.Tests.Support;
+using Xunit;
+
+namespace Lanternfall.Desktop.Tests.Battle;
+
+public class BattleWindowTests
+{
+    private static string Shot(string name) => Path.Combine(Path.GetTempPath(), "lanternfall-shots", name);
+
+    [Fact]
+    public void The_intro_opens_the_dark_screen_into_the_lit_circle()
+    {
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--seed", "1" });
+        var dark = game.Screenshot(Shot("intro-dark.png"));
+        Thread.Sleep(2500);
+        var lit = game.Screenshot(Shot("intro-lit.png"));
+
+        const int box = 40;
+        var cx = screen.width / 2 - box / 2;
+        var cy = screen.height / 2 - box / 2;
+        Assert.True(dark.Brightness(cx, cy, box, box) < 12, $"the screen starts dark ({dark.path})");
+        Assert.True(lit.Brightness(cx, cy, box, box) > 30, $"the centre is lit after the intro ({lit.path})");
+        Assert.True(lit.Brightness(0, 0, box, box) < 12, $"the corners stay dark ({lit.path})");
+        Assert.False(game.HasExited, game.Output);
+    }
+}
