@@ -1,10 +1,12 @@
 global using System;
 global using System.Collections;
 global using System.Collections.Generic;
+global using System.Linq;
 global using System.Numerics;
 global using Lanternfall.Engine;
 global using Lanternfall.Engine.Assets;
 global using Lanternfall.Engine.Diagnostics;
+global using Lanternfall.Engine.Events;
 global using Lanternfall.Engine.Mathematics;
 global using Lanternfall.Engine.Persistence;
 global using Lanternfall.Engine.Randomness;
@@ -14,5 +16,3 @@ global using Lanternfall.Engine.Scenes;
 global using Lanternfall.Engine.Timing;
 global using Lanternfall.Engine.Tweens;
 global using Xunit;
-global using Lanternfall.Engine.Events;
-global using System.Linq;
