@@ -1,0 +1,40 @@
+namespace Lanternfall.Localization;
+
+/// <summary>The twelve languages; the number is what the "Language" preference stores.</summary>
+public enum Language
+{
+    English = 0,
+    Japanese = 1,
+    Chinese = 2,
+    BrazilPortuguese = 3,
+    TChinese = 4,
+    Russian = 5,
+    Spanish = 6,
+    German = 7,
+    Polish = 8,
+    Italian = 9,
+    Turkish = 10,
+    French = 11,
+}
+
+/// <summary>Facts about each language: its column in the table and its own name for the language menu.</summary>
+public static class Languages
+{
+    public const int Count = 12;
+
+    private static readonly string[] Codes = { "en", "jp", "ch", "br", "tc", "ru", "sp", "gr", "pl", "it", "tr", "fr" };
+
+    private static readonly string[] NativeNames =
+    {
+        "English", "日本語", "简体中文", "Português (Brasil)", "繁體中文", "Русский",
+        "Español", "Deutsch", "Polski", "Italiano", "Türkçe", "Français",
+    };
+
+    /// <summary>The table's column code, e.g. "fr".</summary>
+    public static string Code(this Language language) => Codes[(int)language];
+
+    /// <summary>The language's name in itself, e.g. "Français".</summary>
+    public static string NativeName(this Language language) => NativeNames[(int)language];
+
+    public static bool IsValid(this Language language) => (int)language is >= 0 and < Count;
+}
