@@ -26,7 +26,7 @@ public static class ArtGenerator
                     log.Error(file, model.line, $"model '{model.path}' is defined twice; the first one is kept");
                     continue;
                 }
-                AddModel(set, model, palette, log);
+                if (!model.path.StartsWith(IconArt.GlyphPrefix, System.StringComparison.Ordinal)) AddModel(set, model, palette, log);
             }
         }
         var font = PixelFont.Parse(sources.font, "Art/font.txt", log);

@@ -8,7 +8,7 @@ namespace Lanternfall.Art.Models;
 /// <summary>
 /// Reads pixel-map sources: "model PATH" starts a model; "key", "pivot", "pad", "outline", "portrait", "notwins",
 /// "map [NAME] [mirror|mirror1]" … "end", "anim NAME FPS loop|once" followed by "frame OPS" lines;
-/// "anims PATH" borrows the animations of an earlier model of the file. A line it cannot
+/// "anims PATH" and "keys PATH" borrow the animations or the keys of an earlier model of the file. A line it cannot
 /// read is reported with its file and line and skipped; a model that ends up without a map is dropped, and the
 /// other models of the file still load.
 /// </summary>
@@ -73,6 +73,11 @@ public static class ModelParser
                     var from = words.Length == 2 ? models.Find(m => m.path == words[1]) : null;
                     if (from == null) log.Error(file, lineNo, "expected 'anims PATH' naming an earlier model of this file");
                     else model.animations.AddRange(from.animations);
+                    break;
+                case "keys":
+                    var source = words.Length == 2 ? models.Find(m => m.path == words[1]) : null;
+                    if (source == null) log.Error(file, lineNo, "expected 'keys PATH' naming an earlier model of this file");
+                    else foreach (var (k, v) in source.keys) model.keys[k] = v;
                     break;
                 case "notwins":
                     model.twins = false;
