@@ -58,12 +58,12 @@ public sealed class FrameOps
             case "flash": flash = true; return value.Length == 0;
             case "glow": glow = value; return value.Length > 0;
             case "tint":
-            {
-                var parts = value.Split(':');
-                if (parts.Length != 2 || !Float(parts[1], out var amount)) return false;
-                tint = (parts[0], amount);
-                return true;
-            }
+                {
+                    var parts = value.Split(':');
+                    if (parts.Length != 2 || !Float(parts[1], out var amount)) return false;
+                    tint = (parts[0], amount);
+                    return true;
+                }
             case "swap":
                 foreach (var pair in value.Split(','))
                 {

@@ -1,6 +1,6 @@
 using System;
-using Lanternfall.Art.Models;
 using System.Collections.Generic;
+using Lanternfall.Art.Models;
 
 namespace Lanternfall.Art.Procedural;
 

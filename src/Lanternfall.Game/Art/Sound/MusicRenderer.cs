@@ -64,9 +64,20 @@ public static class MusicRenderer
         var source = instrument.layer;
         var layer = new SoundLayer
         {
-            wave = source.wave, gain = source.gain, attack = source.attack, decay = source.decay, duty = source.duty, drive = source.drive,
-            freqStart = freq, freqEnd = freq, lpStart = source.lpStart, lpEnd = source.lpEnd, hpStart = source.hpStart, hpEnd = source.hpEnd,
-            vibratoRate = source.vibratoRate, vibratoDepth = source.vibratoDepth,
+            wave = source.wave,
+            gain = source.gain,
+            attack = source.attack,
+            decay = source.decay,
+            duty = source.duty,
+            drive = source.drive,
+            freqStart = freq,
+            freqEnd = freq,
+            lpStart = source.lpStart,
+            lpEnd = source.lpEnd,
+            hpStart = source.hpStart,
+            hpEnd = source.hpEnd,
+            vibratoRate = source.vibratoRate,
+            vibratoDepth = source.vibratoDepth,
             hold = Math.Max(0, seconds * instrument.gate - source.attack),
         };
         var length = source.attack + layer.hold + source.decay;

@@ -116,15 +116,15 @@ public sealed class SoundLayer
             case "hp": return Range(value, out hpStart, out hpEnd);
             case "vibrato": return Range(value, out vibratoRate, out vibratoDepth);
             case "arp":
-            {
-                var items = value.Split(',');
-                arp = new float[items.Length];
-                for (var i = 0; i < items.Length; i++)
                 {
-                    if (!SoundPatch.Num(items[i], out arp[i])) return false;
+                    var items = value.Split(',');
+                    arp = new float[items.Length];
+                    for (var i = 0; i < items.Length; i++)
+                    {
+                        if (!SoundPatch.Num(items[i], out arp[i])) return false;
+                    }
+                    return true;
                 }
-                return true;
-            }
             case "gain": return SoundPatch.Num(value, out gain);
             case "delay": return SoundPatch.Num(value, out delay);
             case "attack": return SoundPatch.Num(value, out attack);
