@@ -1,0 +1,93 @@
+using System.Collections.Generic;
+using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.Assets;
+
+namespace Lanternfall.Art;
+
+/// <summary>
+/// The animator controllers of the animated actors, over the generated animations, with the trigger names the
+/// game's logic fires: heroes "Idle", "Walk", "Run", "Die"; enemies "Windup" and "Special"; guns "Shoot",
+/// "Reload" and "Still". Registered as "Animators/Characters/NAME", "Animators/Enemies/NAME", "Animators/Weapons/NAME".
+/// </summary>
+public static class AnimatorGraphs
+{
+    public static void RegisterAll(ResourceStore store, IReadOnlyDictionary<string, SpriteAnimation> animations)
+    {
+        foreach (var c in Cast.Characters) Register(store, "Characters/" + c, Hero("Characters/" + c, animations));
+        foreach (var m in Cast.Mobs) Register(store, "Enemies/" + m, Enemy("Enemies/" + m, animations));
+        foreach (var e in Cast.Elites) Register(store, "Enemies/" + e, Enemy("Enemies/" + e, animations));
+        foreach (var b in Cast.Bosses) Register(store, "Enemies/" + b, Enemy("Enemies/" + b, animations));
+        foreach (var g in Cast.Guns) Register(store, "Weapons/" + g, Gun("Weapons/" + g, animations));
+    }
+
+    private static void Register(ResourceStore store, string model, AnimatorController? controller)
+    {
+        if (controller != null) store.Register(ArtPaths.Animator(model), controller);
+    }
+
+    private static SpriteAnimation? Find(IReadOnlyDictionary<string, SpriteAnimation> animations, string model, string name) =>
+        animations.TryGetValue(ArtPaths.Animation(model, name), out var a) ? a : null;
+
+    private static AnimatorController? Hero(string model, IReadOnlyDictionary<string, SpriteAnimation> a)
+    {
+        var idle = Find(a, model, "idle");
+        var walk = Find(a, model, "walk");
+        var run = Find(a, model, "run");
+        var death = Find(a, model, "death");
+        if (idle == null || walk == null || run == null || death == null) return null;
+        var c = new AnimatorController(model);
+        c.AddState("Idle", idle);
+        c.AddState("Walk", walk);
+        c.AddState("Run", run);
+        c.AddState("Die", death);
+        string[] moving = { "Idle", "Walk", "Run" };
+        foreach (var from in moving)
+        {
+            foreach (var to in moving)
+            {
+                if (from != to) c.AddTransition(from, to).WhenTrigger(to);
+            }
+        }
+        c.AddTransition(AnimatorController.AnyState, "Die").WhenTrigger("Die");
+        return c;
+    }
+
+    private static AnimatorController? Enemy(string model, IReadOnlyDictionary<string, SpriteAnimation> a)
+    {
+        var walk = Find(a, model, "walk");
+        if (walk == null) return null;
+        var c = new AnimatorController(model);
+        c.AddState("Walk", walk);
+        var windup = Find(a, model, "windup");
+        var special = Find(a, model, "special");
+        if (windup == null || special == null)
+        {
+            c.AddTrigger("Windup").AddTrigger("Special");
+            return c;
+        }
+        c.AddState("Windup", windup);
+        c.AddState("Special", special);
+        c.AddTransition("Walk", "Windup").WhenTrigger("Windup");
+        c.AddTransition("Walk", "Special").WhenTrigger("Special");
+        c.AddTransition("Windup", "Special").WhenTrigger("Special");
+        c.AddTransition("Special", "Walk").AtEnd();
+        return c;
+    }
+
+    private static AnimatorController? Gun(string model, IReadOnlyDictionary<string, SpriteAnimation> a)
+    {
+        var idle = Find(a, model, "idle");
+        var shoot = Find(a, model, "shoot");
+        var reload = Find(a, model, "reload");
+        if (idle == null || shoot == null || reload == null) return null;
+        var c = new AnimatorController(model);
+        c.AddState("Idle", idle);
+        c.AddState("Shoot", shoot);
+        c.AddState("Reload", reload);
+        c.AddTransition(AnimatorController.AnyState, "Shoot").WhenTrigger("Shoot").ToSelf();
+        c.AddTransition(AnimatorController.AnyState, "Reload").WhenTrigger("Reload");
+        c.AddTransition(AnimatorController.AnyState, "Idle").WhenTrigger("Still");
+        c.AddTransition("Shoot", "Idle").AtEnd();
+        return c;
+    }
+}

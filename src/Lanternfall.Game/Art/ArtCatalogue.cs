@@ -1,0 +1,161 @@
+using System.Collections.Generic;
+
+namespace Lanternfall.Art;
+
+/// <summary>
+/// The list of every sprite and animation the game may ask for, by resource path, and the aliases that give an
+/// existing image a second name (skin cards, crate contents, skill icons). Tests walk these lists; content code
+/// reads the paths from here instead of spelling them.
+/// </summary>
+public static class ArtCatalogue
+{
+    public static readonly string[] CharacterAnimations = { "idle", "walk", "run", "death" };
+    public static readonly string[] MobAnimations = { "walk" };
+    public static readonly string[] ChampionAnimations = { "walk", "windup", "special" };
+    public static readonly string[] GunAnimations = { "idle", "shoot", "reload" };
+
+    /// <summary>Pickups: three experience gems (kinds 0 to 2), three gold kinds, heart, chest, devil deal, halo.</summary>
+    public static readonly string[] XpGems = { "Pickups/gem_small", "Pickups/gem_medium", "Pickups/gem_large" };
+    public static readonly string[] GoldKinds = { "Pickups/coin", "Pickups/coin_pile", "Pickups/coin_bag" };
+    public static readonly string[] Pickups =
+    {
+        "Pickups/heart", "Pickups/chest_closed", "Pickups/chest_open", "Pickups/devil_deal", "Pickups/halo_piece", "Pickups/halo",
+        "Pickups/crate", "Pickups/crate_broken", "Pickups/magnet", "Pickups/bomb", "Pickups/meat",
+    };
+
+    /// <summary>What a broken crate shows, indexed by crate type: None, Coin, PileCoin, BagCoin, Magnet, Bomb, Meat.</summary>
+    public static readonly string[] CrateContents = { "None", "Coin", "PileCoin", "BagCoin", "Magnet", "Bomb", "Meat" };
+    private static readonly string[] CrateContentSources =
+    {
+        "Pickups/crate_broken", "Pickups/coin", "Pickups/coin_pile", "Pickups/coin_bag", "Pickups/magnet", "Pickups/bomb", "Pickups/meat",
+    };
+
+    public static readonly string[] StillProjectiles =
+    {
+        "Projectiles/bullet_pistol", "Projectiles/bullet_revolver", "Projectiles/bullet_shotgun", "Projectiles/bullet_smg",
+        "Projectiles/bullet_rifle", "Projectiles/bullet_cannon", "Projectiles/laser_windup", "Projectiles/laser_cap", "Projectiles/icicle",
+    };
+
+    /// <summary>Animated projectiles: model path and animation name.</summary>
+    public static readonly (string model, string animation)[] AnimatedProjectiles =
+    {
+        ("Projectiles/bullet_flaregun", "fly"), ("Projectiles/enemy_shot", "fly"), ("Projectiles/laser_beam", "fire"),
+        ("Projectiles/brick", "spin"), ("Projectiles/boomerang", "spin"), ("Projectiles/drill", "spin"), ("Projectiles/bottle", "spin"),
+        ("Projectiles/explosion", "play"), ("Projectiles/burning_puddle", "loop"), ("Projectiles/lightning", "strike"),
+        ("Projectiles/ice_shard", "spin"),
+    };
+
+    public static readonly (string model, string animation)[] AnimatedEffects =
+    {
+        ("Effects/hit_blood", "play"), ("Effects/death_burst", "play"), ("Effects/muzzle_flash", "play"), ("Effects/burning", "loop"),
+        ("Effects/shatter", "play"), ("Effects/spawn_warning", "loop"),
+    };
+
+    public static readonly string[] StillEffects =
+    {
+        "Effects/frozen_small", "Effects/frozen_large", "Effects/boss_arena_ring", "Effects/ghost_trail", "Effects/vision_light",
+    };
+
+    public static readonly string[] Ui =
+    {
+        "UI/panel", "UI/panel_dark", "UI/button", "UI/button_hover", "UI/button_pressed", "UI/button_disabled", "UI/toggle_on",
+        "UI/toggle_off", "UI/bar_back", "UI/bar_fill", "UI/bar_fill_hp", "UI/bar_fill_xp", "UI/bar_fill_reload", "UI/heart_full",
+        "UI/heart_empty", "UI/star_full", "UI/star_empty", "UI/badge_new", "UI/lock", "UI/cursor_pointer", "UI/cursor_aim",
+        "UI/joystick_ring", "UI/joystick_knob", "UI/focus_frame", "UI/title_logo",
+    };
+
+    /// <summary>Themes of the icon library; each exists as "Icon/T", "Icon/Powerup/T" and "Icon/Rune/T".</summary>
+    public static readonly string[] IconThemes =
+    {
+        "fire", "ice", "lightning", "acid", "summon_blade", "summon_seeker", "summon_turret", "summon_rocket", "summon_dragon",
+        "summon_boomerang", "summon_ward", "shield", "holy_shield", "speed", "damage", "crit", "magnet", "heal", "max_hp", "ammo",
+        "reload", "pierce", "bounce", "explosion", "multishot", "projectile_size", "projectile_speed", "fire_rate", "cooldown", "xp",
+        "gold", "armor", "vision", "luck", "ghost", "drill", "bottle", "laser", "brick", "reroll", "skull",
+    };
+
+    public const int GroundVariants = Procedural.GroundArt.Variants;
+
+    public static string GroundTile(int variant) => $"Sprites/Ground/ground_{variant}";
+    public static string CrateContent(int crateType) => "Sprites/Pickups/Crate/" + CrateContents[crateType];
+
+    /// <summary>Every sprite path the catalogue promises, frames included.</summary>
+    public static IEnumerable<string> AllSpritePaths()
+    {
+        foreach (var c in Cast.Characters)
+        {
+            yield return ArtPaths.Sprite("Characters/" + c);
+            yield return ArtPaths.Portrait(c);
+            foreach (var f in Frames("Characters/" + c, CharacterAnimations)) yield return f;
+        }
+        for (var i = 0; i < Cast.Characters.Length; i++) yield return ArtPaths.SkinCard(i);
+        foreach (var m in Cast.Mobs)
+        {
+            foreach (var f in Frames("Enemies/" + m, MobAnimations)) yield return f;
+        }
+        foreach (var e in Cast.Elites)
+        {
+            foreach (var f in Frames("Enemies/" + e, ChampionAnimations)) yield return f;
+        }
+        foreach (var b in Cast.Bosses)
+        {
+            foreach (var f in Frames("Enemies/" + b, ChampionAnimations)) yield return f;
+        }
+        foreach (var g in Cast.Guns)
+        {
+            yield return ArtPaths.Sprite("Weapons/" + g);
+            foreach (var f in Frames("Weapons/" + g, GunAnimations)) yield return f;
+        }
+        foreach (var p in XpGems) yield return ArtPaths.Sprite(p);
+        foreach (var p in GoldKinds) yield return ArtPaths.Sprite(p);
+        foreach (var p in Pickups) yield return ArtPaths.Sprite(p);
+        for (var i = 0; i < CrateContents.Length; i++) yield return CrateContent(i);
+        foreach (var p in StillProjectiles) yield return ArtPaths.Sprite(p);
+        foreach (var p in StillEffects) yield return ArtPaths.Sprite(p);
+        foreach (var p in Ui) yield return ArtPaths.Sprite(p);
+        for (var i = 0; i < GroundVariants; i++) yield return GroundTile(i);
+        foreach (var t in IconThemes)
+        {
+            yield return ArtPaths.Icon(t);
+            yield return ArtPaths.Icon(t, "Powerup");
+            yield return ArtPaths.Icon(t, "Rune");
+        }
+    }
+
+    /// <summary>Every animation path the catalogue promises.</summary>
+    public static IEnumerable<string> AllAnimationPaths()
+    {
+        foreach (var c in Cast.Characters)
+        {
+            foreach (var a in CharacterAnimations) yield return ArtPaths.Animation("Characters/" + c, a);
+        }
+        foreach (var m in Cast.Mobs)
+        {
+            foreach (var a in MobAnimations) yield return ArtPaths.Animation("Enemies/" + m, a);
+        }
+        foreach (var e in Cast.Elites)
+        {
+            foreach (var a in ChampionAnimations) yield return ArtPaths.Animation("Enemies/" + e, a);
+        }
+        foreach (var b in Cast.Bosses)
+        {
+            foreach (var a in ChampionAnimations) yield return ArtPaths.Animation("Enemies/" + b, a);
+        }
+        foreach (var g in Cast.Guns)
+        {
+            foreach (var a in GunAnimations) yield return ArtPaths.Animation("Weapons/" + g, a);
+        }
+        foreach (var (model, animation) in AnimatedProjectiles) yield return ArtPaths.Animation(model, animation);
+        foreach (var (model, animation) in AnimatedEffects) yield return ArtPaths.Animation(model, animation);
+    }
+
+    private static IEnumerable<string> Frames(string model, string[] animations)
+    {
+        foreach (var a in animations) yield return ArtPaths.Frame(model, a, 0);
+    }
+
+    internal static void AddAliases(ArtSet set)
+    {
+        for (var i = 0; i < Cast.Characters.Length; i++) set.Alias(ArtPaths.SkinCard(i), ArtPaths.Portrait(Cast.Characters[i]));
+        for (var i = 0; i < CrateContents.Length; i++) set.Alias(CrateContent(i), ArtPaths.Sprite(CrateContentSources[i]));
+    }
+}

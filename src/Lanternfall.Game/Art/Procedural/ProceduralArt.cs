@@ -1,0 +1,18 @@
+using System.Collections.Generic;
+using Lanternfall.Art.Models;
+
+namespace Lanternfall.Art.Procedural;
+
+/// <summary>Runs the procedural painters after the pixel-map models are in the set, then adds the aliases.</summary>
+public static class ProceduralArt
+{
+    public static void AddAll(ArtSet set, Palette palette, PixelFont font, IReadOnlyDictionary<string, ModelSource> models, ArtLog log)
+    {
+        EffectArt.Add(set, palette, models, log);
+        ProjectileArt.Add(set, palette);
+        GroundArt.Add(set, palette);
+        UiArt.Add(set, palette, font);
+        IconArt.Add(set, palette, models, log);
+        ArtCatalogue.AddAliases(set);
+    }
+}
