@@ -1,3 +1,7 @@
+using Lanternfall.Boot;
+using Lanternfall.Enemies;
+using Lanternfall.Engine.Animation;
+
 namespace Lanternfall.Battle;
 
 /// <summary>Builds the battle scene: the player with its light and camera, the darkness, and the battle controller.</summary>
@@ -11,6 +15,14 @@ public static class BattleScene
     public static GameObject Build(BattleStage stage)
     {
         var player = new GameObject("Player") { tag = "Player" };
+        var body = new GameObject("Sprite", player.transform);
+        var bodyRenderer = body.AddComponent<SpriteRenderer>();
+        bodyRenderer.sprite = Resources.Load<Sprite>("Sprites/Characters/Wren");
+        bodyRenderer.sortingLayerName = DrawLayers.Characters;
+        var animator = body.AddComponent<Animator>();
+        animator.target = bodyRenderer;
+        animator.controller = Resources.Load<AnimatorController>("Animators/Characters/Wren");
+        BuildGround(player);
         var fogRevealer = new GameObject("FogRevealer", player.transform);
         fogRevealer.transform.localScale = new Vector3(0, 0, 1);
 
@@ -33,5 +45,23 @@ public static class BattleScene
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         return controllerObject;
+    }
+
+    /// <summary>Four ground tiles around the player (authored for a player in a tile's top-left quarter).</summary>
+    private static void BuildGround(GameObject player)
+    {
+        var scroller = new GameObject("Ground").AddComponent<WorldScroller>();
+        scroller.player = player;
+        var size = scroller.tileSize;
+        var offsets = new[] { new Vector2(size / 4, -size / 4), new Vector2(-3 * size / 4, -size / 4), new Vector2(size / 4, 3 * size / 4), new Vector2(-3 * size / 4, 3 * size / 4) };
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var tile = new GameObject("Tile " + i, scroller.transform);
+            tile.transform.position = new Vector3(offsets[i].X, offsets[i].Y, 0);
+            var r = tile.AddComponent<SpriteRenderer>();
+            r.sprite = Resources.Load<Sprite>("Sprites/Ground/ground_" + i);
+            r.sortingLayerName = DrawLayers.Ground;
+            scroller.tiles.Add(tile);
+        }
     }
 }

@@ -1,5 +1,4 @@
-using Lanternfall.Engine;
-using Lanternfall.Engine.Rendering;
+using Lanternfall.Art;
 
 namespace Lanternfall.Boot;
 
@@ -12,6 +11,7 @@ public static class GameBoot
     public static void Configure(GameRuntime runtime)
     {
         SortingLayers.Define(DrawLayers.All);
+        ArtLibrary.RegisterAll(runtime.Resources, runtime.Log);
         GameScenes.Register(runtime);
     }
 }
