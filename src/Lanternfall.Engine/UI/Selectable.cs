@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Lanternfall.Engine.UI;
@@ -15,6 +16,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     private bool _interactable = true;
     private SelectionState _shown;
     private bool _lookApplied;
+    private readonly List<Graphic> _tinted = new();
 
     internal int registryIndex = -1;
 
@@ -25,6 +27,9 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
 
     /// <summary>The graphic the looks tint or swap; the object's own graphic when not set.</summary>
     public Graphic? targetGraphic;
+
+    /// <summary>Tint the graphics under the target too (a button's label dims with it when disabled).</summary>
+    public bool tintChildren;
 
     /// <summary>Shows this look whatever the state (the widget gallery uses it to show every look at once).</summary>
     public SelectionState? previewState;
@@ -79,7 +84,15 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         switch (transition)
         {
             case Transition.ColorTint:
-                targetGraphic?.CrossFadeColor(colors.For(state), colors.fadeDuration, instant);
+                var tint = colors.For(state);
+                targetGraphic?.CrossFadeColor(tint, colors.fadeDuration, instant);
+                if (!tintChildren) break;
+                _tinted.Clear();
+                gameObject.GetComponentsInChildren(_tinted);
+                foreach (var g in _tinted)
+                {
+                    if (g != targetGraphic) g.CrossFadeColor(tint, colors.fadeDuration, instant);
+                }
                 break;
             case Transition.SpriteSwap:
                 if (image != null) image.overrideSprite = spriteState.For(state);
