@@ -5,9 +5,9 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = Lanternfall.Engine.Rendering.Color;
 using Vector2 = System.Numerics.Vector2;
+using Vector3 = Microsoft.Xna.Framework.Vector3;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
-using Vector3 = Microsoft.Xna.Framework.Vector3;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Lanternfall.Desktop.Rendering;

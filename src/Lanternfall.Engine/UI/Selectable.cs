@@ -28,6 +28,9 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
     /// <summary>The graphic the looks tint or swap; the object's own graphic when not set.</summary>
     public Graphic? targetGraphic;
 
+    /// <summary>Shown only while the widget has the focus (a glow behind a toggle row), whatever the transition.</summary>
+    public Graphic? focusHighlight;
+
     /// <summary>Tint the graphics under the target too (a button's label dims with it when disabled).</summary>
     public bool tintChildren;
 
@@ -76,6 +79,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
         var instant = !_lookApplied;
         _shown = state;
         _lookApplied = true;
+        if (focusHighlight != null) focusHighlight.enabled = state == SelectionState.Selected || (hasSelection && state == SelectionState.Pressed);
         DoStateTransition(state, instant);
     }
 
@@ -91,7 +95,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
                 gameObject.GetComponentsInChildren(_tinted);
                 foreach (var g in _tinted)
                 {
-                    if (g != targetGraphic) g.CrossFadeColor(tint, colors.fadeDuration, instant);
+                    if (g != targetGraphic && g != focusHighlight) g.CrossFadeColor(tint, colors.fadeDuration, instant);
                 }
                 break;
             case Transition.SpriteSwap:

@@ -98,6 +98,11 @@ public static class Ui
         var rect = Rect(parent, label + " Toggle", width, height);
         var toggle = rect.gameObject.AddComponent<Toggle>();
 
+        var glow = Image(rect.transform, "Focus", UiSprites.bar, UiTheme.Accent.WithAlpha(0.16f));
+        glow.rectTransform.Stretch(-6, -2, -6, -2);
+        glow.raycastTarget = false;
+        toggle.focusHighlight = glow;
+
         var box = Image(rect.transform, "Box", UiSprites.box, Rendering.Color.White, height - 8, height - 8);
         box.rectTransform.Anchor(UiAnchor.Left).At(4, 0);
         var check = Image(box.transform, "Check", UiSprites.check, UiTheme.Accent, height - 18, height - 18);

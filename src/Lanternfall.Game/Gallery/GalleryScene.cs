@@ -29,15 +29,15 @@ public static class GalleryScene
 
         var status = Ui.Label(root, "Nothing happened yet", 28, width: 1600, height: 44);
         status.color = UiTheme.Accent;
-        status.rectTransform.Anchor(UiAnchor.Bottom).At(0, 26);
+        status.rectTransform.Anchor(UiAnchor.Bottom).At(0, 20);
         monitor.status = status;
 
         var first = BuildButtons(Section(root, "Buttons", 40, 160, 600, 440), monitor);
-        BuildToggles(Section(root, "Toggles", 40, 620, 600, 400), monitor);
+        BuildToggles(Section(root, "Toggles", 40, 620, 600, 392), monitor);
         GalleryDisplays.BuildBars(Section(root, "Sliders and fills", 660, 160, 600, 440), monitor);
-        GalleryDisplays.BuildIcons(Section(root, "Hearts and icons", 660, 620, 600, 400));
+        GalleryDisplays.BuildIcons(Section(root, "Hearts and icons", 660, 620, 600, 392));
         GalleryDisplays.BuildText(Section(root, "Text", 1280, 160, 600, 440));
-        GalleryDisplays.BuildGroups(Section(root, "Canvas groups", 1280, 620, 600, 400), monitor);
+        GalleryDisplays.BuildGroups(Section(root, "Canvas groups", 1280, 620, 600, 392), monitor);
 
         var events = EventSystem.current;
         events.firstSelectedGameObject = first.gameObject;
