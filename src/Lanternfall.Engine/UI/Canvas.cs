@@ -79,7 +79,6 @@ public sealed class Canvas : Component
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * scaleFactor;
 
-    protected override void Awake() => rectTransform.ownCanvas = this;
     protected override void OnEnable() => UiSystem.Of(gameObject.runtime).AddCanvas(this);
     protected override void OnDisable() => UiSystem.Of(gameObject.runtime).RemoveCanvas(this);
 }

@@ -39,7 +39,6 @@ public sealed class RectTransform : Component
     internal CanvasGroup? group;
     internal LayoutGroup? layoutGroup;
     internal Selectable? selectable;
-    internal Canvas? ownCanvas;
 
     public Vector2 anchorMin
     {

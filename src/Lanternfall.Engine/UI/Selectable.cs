@@ -92,7 +92,7 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
                 targetGraphic?.CrossFadeColor(tint, colors.fadeDuration, instant);
                 if (!tintChildren) break;
                 _tinted.Clear();
-                gameObject.GetComponentsInChildren(_tinted);
+                CollectGraphics(transform, _tinted);
                 foreach (var g in _tinted)
                 {
                     if (g != targetGraphic && g != focusHighlight) g.CrossFadeColor(tint, colors.fadeDuration, instant);
@@ -102,6 +102,14 @@ public class Selectable : UIBehaviour, IPointerEnterHandler, IPointerExitHandler
                 if (image != null) image.overrideSprite = spriteState.For(state);
                 break;
         }
+    }
+
+    // Index loops over the children, so a hover does not allocate an enumerator.
+    private static void CollectGraphics(Scenes.Transform t, List<Graphic> into)
+    {
+        if (!t.gameObject.activeInHierarchy) return;
+        t.gameObject.GetComponents(into);
+        for (var i = 0; i < t.childCount; i++) CollectGraphics(t.GetChild(i), into);
     }
 
     protected override void OnEnable()
