@@ -8,6 +8,7 @@ using Lanternfall.Engine;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Persistence;
+using Lanternfall.Engine.UI;
 using Microsoft.Xna.Framework;
 
 namespace Lanternfall.Desktop;
@@ -68,6 +69,7 @@ internal sealed class LanternfallGame : Game
             log = log,
         });
         _runtime.quitRequested = Exit;
+        UiSystem.Of(_runtime).eventSystem.input = new UiInputFromMonoGame(Window);
         SyncScreenSize();
         GameBoot.Configure(_runtime);
 
@@ -91,6 +93,7 @@ internal sealed class LanternfallGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        // The window can reach its real size after Initialize without a size-change event (seen under Xvfb).
         SyncScreenSize();
         _runtime!.Step(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);

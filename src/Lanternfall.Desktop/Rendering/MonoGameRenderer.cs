@@ -1,9 +1,11 @@
 using System;
 using FontStashSharp;
 using Lanternfall.Engine.Rendering;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = Lanternfall.Engine.Rendering.Color;
 using Vector2 = System.Numerics.Vector2;
+using Vector3 = Microsoft.Xna.Framework.Vector3;
 using XnaColor = Microsoft.Xna.Framework.Color;
 using XnaRectangle = Microsoft.Xna.Framework.Rectangle;
 using XnaVector2 = Microsoft.Xna.Framework.Vector2;
@@ -18,6 +20,9 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
     private bool _inBatch;
+    private BlendMode _blend;
+    private BasicEffect? _triangleEffect;
+    private VertexPositionColorTexture[] _triangleVertices = new VertexPositionColorTexture[96];
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -39,6 +44,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void Begin(BlendMode blend)
     {
         if (_inBatch) _batch.End();
+        _blend = blend;
         _batch.Begin(SpriteSortMode.Deferred, blend == BlendMode.Additive ? BlendState.Additive : BlendState.AlphaBlend,
             SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _inBatch = true;
@@ -81,6 +87,45 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         f.DrawText(_batch, text, at, Premultiplied(color));
     }
 
+    // The sprite batch cannot draw triangles: flush it, draw them with a basic effect, and resume the batch.
+    public void DrawTriangles(TextureData texture, ReadOnlySpan<TexturedVertex> vertices, EngineColor color)
+    {
+        var count = vertices.Length - vertices.Length % 3;
+        if (count == 0) return;
+        var resume = _inBatch;
+        if (resume) _batch.End();
+
+        if (_triangleVertices.Length < count) _triangleVertices = new VertexPositionColorTexture[Math.Max(count, _triangleVertices.Length * 2)];
+        var tint = Premultiplied(color);
+        for (var i = 0; i < count; i++)
+        {
+            var v = vertices[i];
+            _triangleVertices[i] = new VertexPositionColorTexture(new Vector3(v.position.X, v.position.Y, 0), tint, new XnaVector2(v.uv.X, v.uv.Y));
+        }
+
+        var effect = _triangleEffect ??= new BasicEffect(_device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        var viewport = _device.Viewport;
+        effect.World = Matrix.Identity;
+        effect.View = Matrix.Identity;
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
+        effect.Texture = _textures.Get(texture);
+        _device.BlendState = _blend == BlendMode.Additive ? BlendState.Additive : BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.PointClamp;
+        foreach (var pass in effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _triangleVertices, 0, count / 3);
+        }
+
+        if (resume)
+        {
+            _inBatch = false;
+            Begin(_blend);
+        }
+    }
+
     public Vector2 MeasureText(string text, string font, float size)
     {
         var f = _fonts.Get(font, size);
@@ -102,6 +147,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
 
     public void Dispose()
     {
+        _triangleEffect?.Dispose();
         _batch.Dispose();
         _textures.Dispose();
     }

@@ -1,104 +1,116 @@
 using System;
 using System.Collections.Generic;
-using Lanternfall.Engine.Diagnostics;
 
 namespace Lanternfall.Engine.Events;
 
 /// <summary>
-/// A per-object list of callbacks set up by a scene or by code (a button's clicks, a health's death). Invoking
-/// calls a snapshot of the list in order, so listeners may add or remove listeners while it runs; a listener
-/// that throws is logged and the rest still run. Adding the same callback twice registers it twice, as with
-/// authored lists.
+/// A per-object list of callbacks set up by a scene or by code (a button's clicks, a health's death, a toggle's
+/// value changes). Listeners run in the order
+/// they were added; a listener may add or remove listeners while the list runs (removed ones are skipped, added
+/// ones run from the next call). A listener that throws is logged and the rest still run. Calling allocates nothing.
 /// </summary>
-public sealed class CallbackList
+public sealed class CallbackList : ListenerList<Action>
 {
-    private readonly List<Action> _listeners = new();
-    private Action[] _snapshot = Array.Empty<Action>();
-    private bool _dirty;
-
-    public int Count => _listeners.Count;
-
-    public void AddListener(Action listener)
-    {
-        _listeners.Add(listener);
-        _dirty = true;
-    }
-
-    public void RemoveListener(Action listener)
-    {
-        if (_listeners.Remove(listener)) _dirty = true;
-    }
-
-    public void RemoveAllListeners()
-    {
-        _listeners.Clear();
-        _dirty = true;
-    }
-
     public void Invoke()
     {
-        if (_dirty)
+        BeginInvoke(out var count);
+        for (var i = 0; i < count; i++)
         {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
+            var l = At(i);
+            if (l == null) continue;
+            try { l(); }
+            catch (Exception e) { Report(e); }
         }
-        foreach (var listener in _snapshot)
-        {
-            try
-            {
-                listener();
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, listener.Target);
-            }
-        }
+        EndInvoke();
     }
 }
 
-/// <summary>A callback list whose callbacks take one argument.</summary>
-public sealed class CallbackList<T>
+/// <summary>A callback list whose listeners receive a value (new hit points, a toggle's new state).</summary>
+public sealed class CallbackList<T> : ListenerList<Action<T>>
 {
-    private readonly List<Action<T>> _listeners = new();
-    private Action<T>[] _snapshot = Array.Empty<Action<T>>();
-    private bool _dirty;
-
-    public int Count => _listeners.Count;
-
-    public void AddListener(Action<T> listener)
+    public void Invoke(T value)
     {
-        _listeners.Add(listener);
-        _dirty = true;
+        BeginInvoke(out var count);
+        for (var i = 0; i < count; i++)
+        {
+            var l = At(i);
+            if (l == null) continue;
+            try { l(value); }
+            catch (Exception e) { Report(e); }
+        }
+        EndInvoke();
+    }
+}
+
+/// <summary>The list behind <see cref="CallbackList"/>: removal during a call leaves a gap that is closed afterwards.</summary>
+public abstract class ListenerList<TDelegate> where TDelegate : Delegate
+{
+    private readonly List<TDelegate?> _listeners = new();
+    private int _depth;
+    private bool _holes;
+
+    public int listenerCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var l in _listeners) if (l != null) n++;
+            return n;
+        }
     }
 
-    public void RemoveListener(Action<T> listener)
+    public void AddListener(TDelegate listener) => _listeners.Add(listener);
+
+    /// <summary>Removes the last listener equal to this one (same method on the same receiver).</summary>
+    public void RemoveListener(TDelegate listener)
     {
-        if (_listeners.Remove(listener)) _dirty = true;
+        for (var i = _listeners.Count - 1; i >= 0; i--)
+        {
+            if (_listeners[i] is { } l && l.Equals(listener))
+            {
+                Remove(i);
+                return;
+            }
+        }
     }
 
     public void RemoveAllListeners()
     {
-        _listeners.Clear();
-        _dirty = true;
+        for (var i = _listeners.Count - 1; i >= 0; i--) Remove(i);
     }
 
-    public void Invoke(T value)
+    private void Remove(int i)
     {
-        if (_dirty)
+        if (_depth > 0)
         {
-            _snapshot = _listeners.ToArray();
-            _dirty = false;
+            _listeners[i] = null;
+            _holes = true;
         }
-        foreach (var listener in _snapshot)
+        else
         {
-            try
-            {
-                listener(value);
-            }
-            catch (Exception e)
-            {
-                Debug.LogException(e, listener.Target);
-            }
+            _listeners.RemoveAt(i);
         }
+    }
+
+    private protected void BeginInvoke(out int count)
+    {
+        _depth++;
+        count = _listeners.Count;
+    }
+
+    private protected TDelegate? At(int i) => _listeners[i];
+
+    private protected void EndInvoke()
+    {
+        if (--_depth > 0 || !_holes) return;
+        _listeners.RemoveAll(static l => l == null);
+        _holes = false;
+    }
+
+    private protected static void Report(Exception e)
+    {
+        var runtime = Engine.GameRuntime.Current;
+        if (runtime != null) runtime.Log.Exception(e, null);
+        else Console.Error.WriteLine(e);
     }
 }

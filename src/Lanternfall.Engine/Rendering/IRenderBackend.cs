@@ -30,8 +30,17 @@ public interface IRenderBackend : ITextMeasurer
     /// <summary>Draws one line of text with its top-left corner at position.</summary>
     void DrawText(string text, string font, float size, Vector2 position, Color color, TextEffect effect = TextEffect.None);
 
+    /// <summary>
+    /// Draws a list of textured triangles (three vertices each) tinted by one colour, inside the current batch;
+    /// for shapes a rectangle cannot make, such as a radial fill.
+    /// </summary>
+    void DrawTriangles(TextureData texture, System.ReadOnlySpan<TexturedVertex> vertices, Color color);
+
     void End();
 }
+
+/// <summary>A triangle corner: its position in backend pixels and its texture coordinate (0 to 1, rows from the top).</summary>
+public readonly record struct TexturedVertex(Vector2 position, Vector2 uv);
 
 /// <summary>Text metrics of the fonts the host has; headless runs use an approximation.</summary>
 public interface ITextMeasurer
