@@ -1,5 +1,6 @@
 using Lanternfall.Boot;
 using Lanternfall.Enemies;
+using Lanternfall.Hud;
 using Lanternfall.Engine.Animation;
 
 namespace Lanternfall.Battle;
@@ -44,6 +45,7 @@ public static class BattleScene
         var controller = controllerObject.AddComponent<GameController>();
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
+        controller.hud = BattleHud.Build();
         return controllerObject;
     }
 

@@ -1,4 +1,5 @@
 using Lanternfall.Core;
+using Lanternfall.UI;
 
 namespace Lanternfall.Battle;
 
@@ -17,6 +18,9 @@ public sealed class GameController : StateMachine
     public GameObject? playerFogRevealer;
 
     public PauseController? pauseController;
+
+    /// <summary>The battle HUD, shown when the intro ends and hidden at the endings.</summary>
+    public Panel? hud;
 
     protected override void Start()
     {

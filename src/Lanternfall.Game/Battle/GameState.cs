@@ -1,4 +1,5 @@
 using Lanternfall.Core;
+using Lanternfall.UI;
 
 namespace Lanternfall.Battle;
 
@@ -14,6 +15,7 @@ public abstract class GameState : State
     protected int numPowerupChoices => owner.numPowerupChoices;
     protected GameObject? playerFogRevealer => owner.playerFogRevealer;
     protected PauseController pauseController => owner.pauseController ?? PauseController.SharedInstance!;
+    protected Panel? hud => owner.hud;
 
     /// <summary>Animates the vision radius; returns the tween so callers can wait for it.</summary>
     protected TweenHandle TweenVision(float scale, float seconds, Ease ease, bool realTime)

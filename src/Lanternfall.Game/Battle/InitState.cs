@@ -22,6 +22,7 @@ public sealed class InitState : GameState
         while (opening.IsRunning) yield return null;
         var settling = TweenVision(1f, 0.5f, Ease.InOutCubic, realTime: true);
         while (settling.IsRunning) yield return null;
+        hud?.Show();
         owner.ChangeState<CombatState>();
     }
 

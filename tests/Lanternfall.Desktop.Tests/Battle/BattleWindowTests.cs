@@ -26,4 +26,20 @@ public class BattleWindowTests
         Assert.True(lit.Brightness(0, 0, box, box) < 12, $"the corners stay dark ({lit.path})");
         Assert.False(game.HasExited, game.Output);
     }
+
+    [Fact]
+    public void The_clock_shows_and_advances_once_combat_begins()
+    {
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--seed", "1" });
+        Thread.Sleep(3000);
+        var first = game.Screenshot(Shot("clock-first.png"));
+        Thread.Sleep(2200);
+        var later = game.Screenshot(Shot("clock-later.png"));
+
+        // The clock sits at the top centre; two seconds apart its digits differ.
+        int x = screen.width / 2 - 80, y = 20, w = 160, h = 60;
+        Assert.True(first.Brightness(x, y, w, h) > 8, $"the clock is drawn ({first.path})");
+        Assert.True(first.CountDifferences(later, x, y, w, h) > 20, $"the clock advanced ({first.path}, {later.path})");
+    }
 }

@@ -1,0 +1,71 @@
+using Lanternfall.Engine.UI;
+
+namespace Lanternfall.UI;
+
+/// <summary>
+/// A group of widgets shown and hidden as a whole, with the show and hide animations of the tweeners on it and
+/// under it (all in real time, so panels animate while the game is paused). A panel starts hidden.
+/// </summary>
+public sealed class Panel : Component
+{
+    private readonly List<UITweener> _tweeners = new();
+
+    public Selectable? gamepadDefaultSelectable;
+    public CanvasGroup? canvasGroup;
+
+    /// <summary>Whether a gamepad is in use; the input layer sets this so panels know when to take focus.</summary>
+    public static Func<bool> gamepadConnected = static () => false;
+
+    public bool interactable
+    {
+        get => canvasGroup?.interactable ?? false;
+        set
+        {
+            if (canvasGroup == null) return;
+            canvasGroup.interactable = value;
+            canvasGroup.blocksRaycasts = value;
+        }
+    }
+
+    protected override void Awake()
+    {
+        canvasGroup ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        interactable = false;
+        StartCoroutine(SetOffNextFrameCR());
+    }
+
+    private IEnumerator SetOffNextFrameCR()
+    {
+        yield return null;
+        CollectTweeners();
+        foreach (var t in _tweeners) t.SetOff();
+    }
+
+    public void Show()
+    {
+        if (canvasGroup != null) canvasGroup.alpha = 1;
+        interactable = true;
+        CollectTweeners();
+        foreach (var t in _tweeners) t.Show();
+        if (gamepadConnected()) SelectDefault();
+    }
+
+    public void Hide()
+    {
+        if (canvasGroup != null) canvasGroup.alpha = 0;
+        interactable = false;
+        CollectTweeners();
+        foreach (var t in _tweeners) t.Hide();
+    }
+
+    public void SelectDefault()
+    {
+        if (gamepadDefaultSelectable != null) EventSystem.current?.SetSelectedGameObject(gamepadDefaultSelectable.gameObject);
+    }
+
+    private void CollectTweeners()
+    {
+        _tweeners.Clear();
+        gameObject.GetComponentsInChildren(_tweeners, includeInactive: true);
+    }
+}
