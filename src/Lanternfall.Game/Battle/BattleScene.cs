@@ -1,7 +1,7 @@
 using Lanternfall.Boot;
 using Lanternfall.Enemies;
-using Lanternfall.Hud;
 using Lanternfall.Engine.Animation;
+using Lanternfall.Hud;
 
 namespace Lanternfall.Battle;
 
