@@ -1,0 +1,125 @@
+using System;
+using System.Numerics;
+
+namespace Lanternfall.Engine.Input;
+
+/// <summary>
+/// What the devices report at one instant: keys and buttons held, the mouse position in screen pixels (origin
+/// bottom-left, y up), the wheel, and the first gamepad's buttons, sticks (y up) and triggers. A backend fills one
+/// of these per frame; the input system keeps this frame's and the last frame's to find what changed.
+/// </summary>
+public sealed class DeviceState
+{
+    public static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    public static readonly int GamepadButtonCount = Enum.GetValues<GamepadButton>().Length;
+
+    private readonly bool[] _keys = new bool[KeyCount];
+    private readonly bool[] _mouseButtons = new bool[3];
+    private readonly bool[] _gamepadButtons = new bool[GamepadButtonCount];
+
+    public Vector2 mousePosition;
+
+    /// <summary>Wheel notches turned since the last frame (positive away from the player).</summary>
+    public float mouseScroll;
+
+    public bool gamepadConnected;
+    public Vector2 leftStick;
+    public Vector2 rightStick;
+    public float leftTrigger;
+    public float rightTrigger;
+
+    public bool this[Key key]
+    {
+        get => _keys[(int)key];
+        set => _keys[(int)key] = value;
+    }
+
+    public bool this[MouseButton button]
+    {
+        get => _mouseButtons[(int)button];
+        set => _mouseButtons[(int)button] = value;
+    }
+
+    public bool this[GamepadButton button]
+    {
+        get => _gamepadButtons[(int)button];
+        set => _gamepadButtons[(int)button] = value;
+    }
+
+    public Vector2 Stick(GamepadStick stick) => stick == GamepadStick.Left ? leftStick : rightStick;
+
+    public float Trigger(GamepadTrigger trigger) => trigger == GamepadTrigger.Left ? leftTrigger : rightTrigger;
+
+    /// <summary>Everything released, the pad gone; the mouse stays where it was.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(_keys);
+        Array.Clear(_mouseButtons);
+        Array.Clear(_gamepadButtons);
+        mouseScroll = 0;
+        gamepadConnected = false;
+        leftStick = rightStick = Vector2.Zero;
+        leftTrigger = rightTrigger = 0;
+    }
+
+    public void CopyFrom(DeviceState other)
+    {
+        Array.Copy(other._keys, _keys, _keys.Length);
+        Array.Copy(other._mouseButtons, _mouseButtons, _mouseButtons.Length);
+        Array.Copy(other._gamepadButtons, _gamepadButtons, _gamepadButtons.Length);
+        mousePosition = other.mousePosition;
+        mouseScroll = other.mouseScroll;
+        gamepadConnected = other.gamepadConnected;
+        leftStick = other.leftStick;
+        rightStick = other.rightStick;
+        leftTrigger = other.leftTrigger;
+        rightTrigger = other.rightTrigger;
+    }
+
+    internal bool AnyKey()
+    {
+        for (var i = 1; i < _keys.Length; i++)
+        {
+            if (_keys[i]) return true;
+        }
+        return false;
+    }
+
+    internal bool AnyKeyPressedSince(DeviceState before)
+    {
+        for (var i = 1; i < _keys.Length; i++)
+        {
+            if (_keys[i] && !before._keys[i]) return true;
+        }
+        return false;
+    }
+
+    internal bool AnyMouseButton() => _mouseButtons[0] || _mouseButtons[1] || _mouseButtons[2];
+
+    internal bool AnyMouseButtonPressedSince(DeviceState before)
+    {
+        for (var i = 0; i < _mouseButtons.Length; i++)
+        {
+            if (_mouseButtons[i] && !before._mouseButtons[i]) return true;
+        }
+        return false;
+    }
+
+    internal bool AnyGamepadButton()
+    {
+        for (var i = 0; i < _gamepadButtons.Length; i++)
+        {
+            if (_gamepadButtons[i]) return true;
+        }
+        return false;
+    }
+
+    internal bool AnyGamepadButtonPressedSince(DeviceState before)
+    {
+        for (var i = 0; i < _gamepadButtons.Length; i++)
+        {
+            if (_gamepadButtons[i] && !before._gamepadButtons[i]) return true;
+        }
+        return false;
+    }
+}
