@@ -30,11 +30,8 @@ public static class WavReader
         {
             var size = BinaryPrimitives.ReadInt32LittleEndian(file[(offset + 4)..]);
             var body = offset + 8;
-            if (size < 0 || body + size > file.Length)
-            {
-                // A truncated last chunk: keep what is there.
-                size = file.Length - body;
-            }
+            // A truncated last chunk keeps what is there; a recording still being written may say its data is empty.
+            if (size < 0 || body + size > file.Length || (size == 0 && Tag(file, offset, "data"))) size = file.Length - body;
             var chunk = file.Slice(body, size);
             if (Tag(file, offset, "fmt "))
             {
