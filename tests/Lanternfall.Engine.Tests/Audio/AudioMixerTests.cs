@@ -12,7 +12,12 @@ public class AudioMixerTests
 
     private static MixerCommand Play(AudioClip clip, int voice = 1, float gain = 1, float pitch = 1, bool loop = false) => new()
     {
-        kind = MixerCommandKind.Play, voice = voice, clip = clip, gain = gain, pitch = pitch, loop = loop,
+        kind = MixerCommandKind.Play,
+        voice = voice,
+        clip = clip,
+        gain = gain,
+        pitch = pitch,
+        loop = loop,
     };
 
     private static float[] Render(AudioMixer mixer, float seconds, int bufferFrames = 1024)
