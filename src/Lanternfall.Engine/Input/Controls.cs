@@ -24,6 +24,9 @@ public static class Controls
     public static bool GetMouseButtonDown(MouseButton button) => System.GetMouseButtonDown(button);
     public static bool GetMouseButtonUp(MouseButton button) => System.GetMouseButtonUp(button);
 
+    /// <summary>Moves the system pointer without it counting as the player moving the mouse.</summary>
+    public static void WarpMouse(Vector2 screenPosition) => System.WarpMouse(screenPosition);
+
     public static bool cursorVisible
     {
         get => System.systemCursorVisible;

@@ -76,49 +76,27 @@ public sealed class DeviceState
         rightTrigger = other.rightTrigger;
     }
 
-    internal bool AnyKey()
+    internal bool AnyKey() => Any(_keys, 1);
+    internal bool AnyKeyPressedSince(DeviceState before) => AnyPressed(_keys, before._keys, 1);
+    internal bool AnyMouseButton() => Any(_mouseButtons, 0);
+    internal bool AnyMouseButtonPressedSince(DeviceState before) => AnyPressed(_mouseButtons, before._mouseButtons, 0);
+    internal bool AnyGamepadButton() => Any(_gamepadButtons, 0);
+    internal bool AnyGamepadButtonPressedSince(DeviceState before) => AnyPressed(_gamepadButtons, before._gamepadButtons, 0);
+
+    private static bool Any(bool[] held, int from)
     {
-        for (var i = 1; i < _keys.Length; i++)
+        for (var i = from; i < held.Length; i++)
         {
-            if (_keys[i]) return true;
+            if (held[i]) return true;
         }
         return false;
     }
 
-    internal bool AnyKeyPressedSince(DeviceState before)
+    private static bool AnyPressed(bool[] now, bool[] before, int from)
     {
-        for (var i = 1; i < _keys.Length; i++)
+        for (var i = from; i < now.Length; i++)
         {
-            if (_keys[i] && !before._keys[i]) return true;
-        }
-        return false;
-    }
-
-    internal bool AnyMouseButton() => _mouseButtons[0] || _mouseButtons[1] || _mouseButtons[2];
-
-    internal bool AnyMouseButtonPressedSince(DeviceState before)
-    {
-        for (var i = 0; i < _mouseButtons.Length; i++)
-        {
-            if (_mouseButtons[i] && !before._mouseButtons[i]) return true;
-        }
-        return false;
-    }
-
-    internal bool AnyGamepadButton()
-    {
-        for (var i = 0; i < _gamepadButtons.Length; i++)
-        {
-            if (_gamepadButtons[i]) return true;
-        }
-        return false;
-    }
-
-    internal bool AnyGamepadButtonPressedSince(DeviceState before)
-    {
-        for (var i = 0; i < _gamepadButtons.Length; i++)
-        {
-            if (_gamepadButtons[i] && !before._gamepadButtons[i]) return true;
+            if (now[i] && !before[i]) return true;
         }
         return false;
     }

@@ -55,6 +55,9 @@ public sealed class InputActionAsset
         {
             var found = FindAction(nameOrPath);
             if (found != null) return found;
+            var slash = nameOrPath.IndexOf('/', StringComparison.Ordinal);
+            var map = slash >= 0 ? FindActionMap(nameOrPath[..slash]) : null;
+            if (map != null) return map[nameOrPath[(slash + 1)..]];
             if (!_missing.TryGetValue(nameOrPath, out var standIn))
             {
                 var maps = new List<string>();

@@ -20,7 +20,7 @@ public sealed class SoundEffectSO
     public const int MaxInstances = 10;
 
     /// <summary>Pitch factor of one semitone.</summary>
-    public static float SEMITONES_TO_PITCH_CONVERSION_UNIT = 1.05946f;
+    public const float SEMITONES_TO_PITCH_CONVERSION_UNIT = 1.05946f;
 
     /// <summary>How many instances of each effect, by name, are sounding now.</summary>
     public static readonly Dictionary<string, int> SoundsPlaying = new(StringComparer.Ordinal);

@@ -213,7 +213,7 @@ public class InputActionTests
         var again = f.input.actions["PlayerMap/Jump"];
         Assert.Same(ghost, again);
         Assert.Equal(1, f.log.Count(LogLevel.Error));
-        Assert.True(f.log.Contains(LogLevel.Error, "'PlayerMap/Jump'"));
+        Assert.True(f.log.Contains(LogLevel.Error, "no input action 'Jump' in the action map 'PlayerMap' (it has: Move, Fire,"));
 
         var fired = 0;
         ghost.performed += _ => fired++;
@@ -222,8 +222,8 @@ public class InputActionTests
         Assert.Equal(0, fired);
         Assert.Null(f.input.actions.FindAction("Jump"));
 
-        f.input.actions.FindActionMap("UI")!["Nope"].started += _ => fired++;
-        Assert.True(f.log.Contains(LogLevel.Error, "no input action 'Nope' in the action map 'UI'"));
+        f.input.actions["Menu/Nope"].started += _ => fired++;
+        Assert.True(f.log.Contains(LogLevel.Error, "no input action 'Menu/Nope' in the game's controls (maps: PlayerMap, UI, InputDetector)"));
     }
 
     [Fact]
