@@ -97,6 +97,7 @@ internal sealed class LanternfallGame : Game
         _fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Fonts"), _runtime!.Log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts);
         _runtime.TextMeasurer = _renderer;
+        SyncScreenSize(); // the window has its real size only once the device exists
         _frameClock.Start();
     }
 

@@ -18,7 +18,7 @@ internal static class InputLog
         Action<CallbackContext> write = context =>
         {
             var v = context.ReadVector2();
-            var from = context.binding?.ToString() ?? "disabled";
+            var from = context.binding?.ToString() ?? "nothing";
             log.Info(string.Create(CultureInfo.InvariantCulture, $"input: {context.action.path} {context.phase} ({v.X:0.##}, {v.Y:0.##}) from {from}"));
         };
         foreach (var action in input.actions.AllActions())

@@ -38,8 +38,14 @@ internal sealed class MonoGameInputBackend : IInputBackend
         _lastWheel = wheel;
         _wheelKnown = true;
 
+        var (x, y) = (mouse.X, mouse.Y);
+        var left = mouse.LeftButton == ButtonState.Pressed;
+        var middle = mouse.MiddleButton == ButtonState.Pressed;
+        var right = mouse.RightButton == ButtonState.Pressed;
+        if (SdlMouse.TryRead(out var sx, out var sy, out var sl, out var sm, out var sr)) (x, y, left, middle, right) = (sx, sy, sl, sm, sr);
+
         state.ReleaseAll();
-        state.mousePosition = new Vector2(mouse.X, height - mouse.Y);
+        state.mousePosition = new Vector2(x, height - y);
         if (!_game.IsActive) return;
 
         var keyboard = Keyboard.GetState();
@@ -47,9 +53,9 @@ internal sealed class MonoGameInputBackend : IInputBackend
         {
             if (KeyMap[i] != Keys.None && keyboard.IsKeyDown(KeyMap[i])) state[(EngineKey)i] = true;
         }
-        state[MouseButton.Left] = mouse.LeftButton == ButtonState.Pressed;
-        state[MouseButton.Right] = mouse.RightButton == ButtonState.Pressed;
-        state[MouseButton.Middle] = mouse.MiddleButton == ButtonState.Pressed;
+        state[MouseButton.Left] = left;
+        state[MouseButton.Right] = right;
+        state[MouseButton.Middle] = middle;
         state.mouseScroll = notches;
         ReadGamepad(state);
     }

@@ -26,7 +26,7 @@ public readonly struct CallbackContext
     public InputAction action { get; }
     public InputActionPhase phase { get; }
 
-    /// <summary>The binding that drove the action, or null when it was cancelled by disabling.</summary>
+    /// <summary>The binding that drove the action (for canceled, the one let go); null for a pass-through switched off at rest.</summary>
     public InputBinding? binding { get; }
 
     /// <summary>Real seconds since start-up at the frame the event fired.</summary>

@@ -184,6 +184,7 @@ public sealed class InputAction
     private void UpdateButton(InputSystem input, Vector2 value, InputBinding? driver)
     {
         var actuation = value.Length();
+        var released = activeBinding;
         _value = value;
         activeBinding = driver;
         if (phase == InputActionPhase.Waiting && actuation > 0)
@@ -202,25 +203,26 @@ public sealed class InputAction
             }
             else if (actuation == 0)
             {
-                Cancel(input, driver);
+                Cancel(input, released);
             }
         }
         else if (phase == InputActionPhase.Performed && actuation < pressPoint * 0.75f)
         {
             SetPressed(false);
-            Cancel(input, driver);
+            Cancel(input, driver ?? released);
         }
     }
 
     private void UpdateValue(InputSystem input, Vector2 value, InputBinding? driver)
     {
         var before = _value;
+        var released = activeBinding;
         _value = value;
         activeBinding = driver;
         SetPressed(value.Length() >= (_pressed ? pressPoint * 0.75f : pressPoint));
         if (value == Vector2.Zero)
         {
-            if (phase is InputActionPhase.Started or InputActionPhase.Performed) Cancel(input, driver);
+            if (phase is InputActionPhase.Started or InputActionPhase.Performed) Cancel(input, released);
             return;
         }
         if (phase == InputActionPhase.Waiting)
@@ -267,6 +269,7 @@ public sealed class InputAction
     {
         var inProgress = phase is InputActionPhase.Started or InputActionPhase.Performed
             || (type == InputActionType.PassThrough && _value != Vector2.Zero);
+        var released = activeBinding;
         _value = Vector2.Zero;
         if (_pressed) SetPressed(false);
         activeBinding = null;
@@ -275,7 +278,7 @@ public sealed class InputAction
         if (inProgress && input != null)
         {
             phase = InputActionPhase.Canceled;
-            Raise(canceled, input, null);
+            Raise(canceled, input, released);
         }
         phase = InputActionPhase.Disabled;
     }

@@ -8,16 +8,24 @@ namespace Lanternfall.Desktop.Tests.Input;
 /// <summary>Keys and the mouse sent to the real window reach the game's input actions (logged with --log-input).</summary>
 public class InputWindowTests
 {
-    private static void WaitFor(GameProcess game, string text, int timeoutMs = 10000)
+    /// <summary>Waits until the game has logged the text the given number of times.</summary>
+    private static void WaitFor(GameProcess game, string text, int times = 1)
     {
-        var deadline = DateTime.UtcNow.AddMilliseconds(timeoutMs);
+        var deadline = DateTime.UtcNow.AddSeconds(10);
         while (DateTime.UtcNow < deadline)
         {
-            if (game.Output.Contains(text, StringComparison.Ordinal)) return;
+            if (Count(game.Output, text) >= times) return;
             if (game.HasExited) break;
             Thread.Sleep(50);
         }
         throw new Xunit.Sdk.XunitException($"The game never logged '{text}'. Its output:\n{game.Output}");
+    }
+
+    private static int Count(string text, string part)
+    {
+        var n = 0;
+        for (var at = text.IndexOf(part, StringComparison.Ordinal); at >= 0; at = text.IndexOf(part, at + 1, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     // Presses are held for a tenth of a second: one shorter than a frame would fall between two reads of the
@@ -54,6 +62,17 @@ public class InputWindowTests
         WaitFor(game, "input: PlayerMap/Fire Performed (1, 0) from <Mouse>/LeftButton");
         WaitFor(game, "input: UI/Click Performed (1, 0) from <Pointer>/press");
         WaitFor(game, "input: UI/Click Performed (0, 0) from <Pointer>/press");
+        WaitFor(game, "input: PlayerMap/Fire Canceled (0, 0) from <Mouse>/LeftButton");
+
+        // A drag: the pointer follows the mouse while its button is held.
+        game.MouseMove(200, 200);
+        game.MouseDown();
+        Thread.Sleep(100);
+        game.MouseMove(260, 240);
+        WaitFor(game, "input: PlayerMap/Point Performed (260, 480)");
+        Assert.Equal(1, Count(game.Output, "PlayerMap/Fire Canceled"));
+        game.MouseUp();
+        WaitFor(game, "input: PlayerMap/Fire Canceled", times: 2);
         Assert.False(game.HasExited);
     }
 }
