@@ -11,12 +11,16 @@ public sealed record CommandLine
     public int? seed { get; init; }
     public string? dataDirectory { get; init; }
     public bool showHelp { get; init; }
+    public bool logInput { get; init; }
+    public bool audioCheck { get; init; }
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
           --scene NAME     start in the named scene (TitleScreen, Battle, Gallery)
           --seed N         seed the random generator with the whole number N
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
+          --log-input      log every input action event (for checking the controls)
+          --audio-check    play the sound check (test tones, no game scene) and quit
           --help           show this list
         """;
 
@@ -32,6 +36,12 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     result = result with { showHelp = true };
+                    break;
+                case "--log-input":
+                    result = result with { logInput = true };
+                    break;
+                case "--audio-check":
+                    result = result with { audioCheck = true };
                     break;
                 case "--scene" when i + 1 < args.Count:
                     result = result with { scene = args[++i] };

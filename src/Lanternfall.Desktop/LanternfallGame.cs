@@ -3,6 +3,8 @@ using System.Diagnostics;
 using System.IO;
 using System.Threading;
 using Lanternfall.Boot;
+using Lanternfall.Desktop.Audio;
+using Lanternfall.Desktop.Input;
 using Lanternfall.Desktop.Rendering;
 using Lanternfall.Engine;
 using Lanternfall.Engine.Assets;
@@ -71,16 +73,25 @@ internal sealed class LanternfallGame : Game
         _runtime.quitRequested = Exit;
         UiSystem.Of(_runtime).eventSystem.input = new UiInputFromMonoGame(Window);
         SyncScreenSize();
+        _runtime.Input.SetBackend(new MonoGameInputBackend(this));
+        var sound = MonoGameAudioOutput.TryOpen(log);
+        if (sound != null) _runtime.Audio.SetOutput(sound);
+        if (_options.logInput) InputLog.Attach(_runtime);
         GameBoot.Configure(_runtime);
+        if (_options.audioCheck) AudioCheck.Start(_runtime);
+        else LoadFirstScene(log);
+        base.Initialize();
+    }
 
+    private void LoadFirstScene(Logger log)
+    {
         var scene = _options.scene ?? GameBoot.DefaultScene;
-        if (!_runtime.Scenes.IsRegistered(scene))
+        if (!_runtime!.Scenes.IsRegistered(scene))
         {
             log.Error($"There is no scene named '{scene}'; starting in {GameBoot.DefaultScene}.");
             scene = GameBoot.DefaultScene;
         }
         _runtime.Scenes.LoadImmediately(scene);
-        base.Initialize();
     }
 
     protected override void LoadContent()
@@ -88,6 +99,7 @@ internal sealed class LanternfallGame : Game
         _fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Fonts"), _runtime!.Log);
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts);
         _runtime.TextMeasurer = _renderer;
+        SyncScreenSize(); // the window has its real size only once the device exists
         _frameClock.Start();
     }
 
@@ -143,6 +155,7 @@ internal sealed class LanternfallGame : Game
     {
         if (disposing)
         {
+            _runtime?.Audio.Dispose();
             _renderer?.Dispose();
             _fonts?.Dispose();
             _fileLog?.Dispose();

@@ -1,7 +1,9 @@
 using System;
 using System.Collections.Generic;
 using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Persistence;
 using Lanternfall.Engine.Randomness;
 using Lanternfall.Engine.Rendering;
@@ -54,6 +56,10 @@ public sealed class GameRuntime
         Tweens = new TweenSystem(this);
         Rendering = new RenderWorld(this);
         Screen = new ScreenInfo();
+        Input = new InputSystem(this);
+        Audio = new AudioSystem(this);
+        AddSystem(Input);
+        AddSystem(Audio);
         MakeCurrent();
     }
 
@@ -74,6 +80,12 @@ public sealed class GameRuntime
     public TweenSystem Tweens { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>Devices and actions, read at the start of every frame; the host sets the devices' backend.</summary>
+    public InputSystem Input { get; }
+
+    /// <summary>Sources, the mixer and the sound output (silent until the host opens a device).</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>Text metrics for layout; the desktop host puts its fonts' metrics here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;

@@ -1,0 +1,32 @@
+using System;
+using System.Globalization;
+using Lanternfall.Engine;
+using Lanternfall.Engine.Input;
+
+namespace Lanternfall.Desktop.Input;
+
+/// <summary>
+/// Writes every input action event and control-scheme change to the log at info level (the --log-input option),
+/// for checking bindings by hand and for the window tests. Not for use in normal play: it formats a line per event.
+/// </summary>
+internal static class InputLog
+{
+    public static void Attach(GameRuntime runtime)
+    {
+        var log = runtime.Log;
+        var input = runtime.Input;
+        Action<CallbackContext> write = context =>
+        {
+            var v = context.ReadVector2();
+            var from = context.binding?.ToString() ?? "nothing";
+            log.Info(string.Create(CultureInfo.InvariantCulture, $"input: {context.action.path} {context.phase} ({v.X:0.##}, {v.Y:0.##}) from {from}"));
+        };
+        foreach (var action in input.actions.AllActions())
+        {
+            action.started += write;
+            action.performed += write;
+            action.canceled += write;
+        }
+        input.controlsChanged += scheme => log.Info("input: control scheme " + scheme);
+    }
+}
