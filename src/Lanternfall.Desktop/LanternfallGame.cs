@@ -71,7 +71,7 @@ internal sealed class LanternfallGame : Game
             log = log,
         });
         _runtime.quitRequested = Exit;
-        UiSystem.Of(_runtime).eventSystem.input = new UiInputFromMonoGame(Window);
+        UiSystem.Of(_runtime).eventSystem.input = new ActionUiInput(_runtime);
         SyncScreenSize();
         _runtime.Input.SetBackend(new MonoGameInputBackend(this));
         var sound = MonoGameAudioOutput.TryOpen(log);

@@ -4,6 +4,7 @@ global using System.Collections.Generic;
 global using System.Numerics;
 global using Lanternfall.Engine;
 global using Lanternfall.Engine.Assets;
+global using Lanternfall.Engine.Audio;
 global using Lanternfall.Engine.Diagnostics;
 global using Lanternfall.Engine.Events;
 global using Lanternfall.Engine.Mathematics;

@@ -5,6 +5,7 @@ global using System.Linq;
 global using System.Numerics;
 global using Lanternfall.Engine;
 global using Lanternfall.Engine.Assets;
+global using Lanternfall.Engine.Audio;
 global using Lanternfall.Engine.Diagnostics;
 global using Lanternfall.Engine.Events;
 global using Lanternfall.Engine.Mathematics;

@@ -1,6 +1,8 @@
+using Lanternfall.Audio;
 using Lanternfall.Boot;
 using Lanternfall.Enemies;
 using Lanternfall.Engine.Animation;
+using Lanternfall.Engine.Input;
 using Lanternfall.Hud;
 
 namespace Lanternfall.Battle;
@@ -46,6 +48,15 @@ public static class BattleScene
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.hud = BattleHud.Build();
+        controller.playerInput = player.AddComponent<PlayerInput>();
+        controller.cancelAction = controller.playerInput.actions[StandardControls.UIMap + "/Cancel"];
+        controller.battleMusic = Resources.Load<AudioClip>("Audio/Music/battle");
+        controller.levelUpSFX = SoundEffects.Get(SoundEffects.LevelUp);
+        controller.powerupMenuSFX = SoundEffects.Get(SoundEffects.PowerupMenu);
+        controller.youDiedSFX = SoundEffects.Get(SoundEffects.YouDied);
+        controller.youSurvivedSFX = SoundEffects.Get(SoundEffects.YouSurvived);
+        PauseMenus.Build(controller);
+        if (AudioManager.Instance == null) AudioManager.Create();
         return controllerObject;
     }
 

@@ -1,4 +1,6 @@
 using Lanternfall.Core;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Battle;
 
@@ -6,19 +8,42 @@ namespace Lanternfall.Battle;
 public sealed class CombatState : GameState
 {
     private NotificationHandler? _onTimeLimit;
+    private Action? _onPauseButton;
+    private Action? _onDeath;
+    private Action<CallbackContext>? _onPauseAction;
+
+    private InputAction? PauseAction => owner.playerInput?.actions[StandardControls.PlayerMap + "/Pause"];
 
     public override void Enter()
     {
         base.Enter();
         _onTimeLimit ??= OnTimeLimit;
+        _onPauseButton ??= OnPause;
+        _onDeath ??= OnDeath;
+        _onPauseAction ??= _ => owner.ChangeState<PauseState>();
+        owner.pauseButton?.onClick.AddListener(_onPauseButton);
+        owner.playerHealth?.onDeath.AddListener(_onDeath);
         this.AddObserver(_onTimeLimit, GameTimer.TimeLimitNotification);
+        var pause = PauseAction;
+        if (pause != null) pause.started += _onPauseAction;
+        owner.mouseAmmoUI?.Show();
+        EventSystem.current?.SetSelectedGameObject(null);
     }
 
     public override void Exit()
     {
         base.Exit();
+        owner.pauseButton?.onClick.RemoveListener(_onPauseButton!);
+        owner.playerHealth?.onDeath.RemoveListener(_onDeath!);
         this.RemoveObserver(_onTimeLimit!, GameTimer.TimeLimitNotification);
+        var pause = PauseAction;
+        if (pause != null) pause.started -= _onPauseAction;
+        owner.mouseAmmoUI?.Hide();
     }
 
     private void OnTimeLimit(object? sender, object? e) => owner.ChangeState<PlayerSurvivedState>();
+
+    private void OnDeath() => owner.ChangeState<PlayerDeadState>();
+
+    private void OnPause() => owner.ChangeState<PauseState>();
 }

@@ -1,4 +1,8 @@
+using Lanternfall.Audio;
 using Lanternfall.Core;
+using Lanternfall.Engine.Input;
+using Lanternfall.Engine.UI;
+using Lanternfall.Player;
 using Lanternfall.UI;
 
 namespace Lanternfall.Battle;
@@ -19,8 +23,37 @@ public sealed class GameController : StateMachine
 
     public PauseController? pauseController;
 
+    /// <summary>The player's input: its "Pause" action opens the pause menu.</summary>
+    public PlayerInput? playerInput;
+
+    /// <summary>The menus' cancel action (Escape, the gamepad's B): it resumes from the pause menu.</summary>
+    public InputAction? cancelAction;
+
+    public Health? playerHealth;
+
+    public AudioClip? battleMusic;
+    public SoundEffectSO? youSurvivedSFX;
+    public SoundEffectSO? youDiedSFX;
+    public SoundEffectSO? powerupMenuSFX;
+    public SoundEffectSO? levelUpSFX;
+
     /// <summary>The battle HUD, shown when the intro ends and hidden at the endings.</summary>
     public Panel? hud;
+
+    public Panel? pauseMenu;
+    public Button? pauseResumeButton;
+    public Button? optionsButton;
+    public Button? synergiesButton;
+    public Button? giveupButton;
+    public Panel? optionsMenu;
+    public Button? optionsBackButton;
+    public Panel? synergiesUIPanel;
+    public Button? synergiesUIBackButton;
+    public Panel? powerupListUI;
+    public Panel? mouseAmmoUI;
+
+    /// <summary>The on-screen pause button.</summary>
+    public Button? pauseButton;
 
     protected override void Start()
     {

@@ -1,3 +1,5 @@
+using Lanternfall.Audio;
+
 namespace Lanternfall.Battle;
 
 /// <summary>
@@ -13,6 +15,11 @@ public sealed class InitState : GameState
         base.Enter();
         pauseController.Pause();
         StartCoroutine(IntroCR());
+        var audio = AudioManager.Instance;
+        if (audio == null) return;
+        audio.SetLowPassFilter(true);
+        if (owner.battleMusic != null) audio.PlayMusic(owner.battleMusic);
+        audio.FadeInMusic(0.5f);
     }
 
     private IEnumerator IntroCR()
@@ -30,5 +37,6 @@ public sealed class InitState : GameState
     {
         base.Exit();
         pauseController.UnPause();
+        AudioManager.Instance?.SetLowPassFilter(false);
     }
 }

@@ -1,4 +1,7 @@
 using Lanternfall.Art;
+using Lanternfall.Audio;
+using Lanternfall.Engine.Input;
+using Lanternfall.UI;
 
 namespace Lanternfall.Boot;
 
@@ -12,6 +15,8 @@ public static class GameBoot
     {
         SortingLayers.Define(DrawLayers.All);
         ArtLibrary.RegisterAll(runtime.Resources, runtime.Log);
+        SoundEffects.RegisterAll(runtime.Resources);
         GameScenes.Register(runtime);
+        Panel.gamepadConnected = static () => Controls.currentControlScheme == ControlSchemes.Gamepad;
     }
 }

@@ -48,6 +48,8 @@ public sealed class Panel : Component
         CollectTweeners();
         foreach (var t in _tweeners) t.Show();
         if (gamepadConnected()) SelectDefault();
+        else if (gamepadDefaultSelectable != null && EventSystem.current != null)
+            EventSystem.current.firstSelectedGameObject = gamepadDefaultSelectable.gameObject; // the first arrow key press lands here
     }
 
     public void Hide()

@@ -42,4 +42,25 @@ public class BattleWindowTests
         Assert.True(first.Brightness(x, y, w, h) > 8, $"the clock is drawn ({first.path})");
         Assert.True(first.CountDifferences(later, x, y, w, h) > 20, $"the clock advanced ({first.path}, {later.path})");
     }
+
+    [Fact]
+    public void Escape_pauses_the_battle_and_stops_the_clock()
+    {
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--seed", "1" });
+        Thread.Sleep(3000);
+        game.Focus();
+        game.KeyDown("Escape");
+        Thread.Sleep(100);
+        game.KeyUp("Escape");
+        Thread.Sleep(600);
+        var paused = game.Screenshot(Shot("paused-first.png"));
+        Thread.Sleep(2200);
+        var stillPaused = game.Screenshot(Shot("paused-later.png"));
+
+        int x = screen.width / 2 - 80, y = 20, w = 160, h = 60;
+        Assert.Equal(0, paused.CountDifferences(stillPaused, x, y, w, h));
+        // The pause menu's panel covers the middle of the screen.
+        Assert.True(paused.Brightness(screen.width / 2 - 150, screen.height / 2 + 150, 300, 40) > 18, $"the pause menu shows ({paused.path})");
+    }
 }

@@ -132,7 +132,7 @@ public class WavReaderTests
         {
             Directory.CreateDirectory(Path.Combine(folder, "Sounds"));
             File.WriteAllBytes(Path.Combine(folder, "Sounds", "Shot.wav"), Wav(1, 1, 8000, 16, new byte[] { 0, 0x40 }));
-            var runtime = new GameRuntime(new RuntimeOptions { resources = new Assets.ResourceStore(folder) });
+            var runtime = new GameRuntime(new RuntimeOptions { resources = new Lanternfall.Engine.Assets.ResourceStore(folder) });
             var clip = AudioClip.Load("sounds/shot");
             Assert.NotNull(clip);
             Assert.Same(clip, AudioClip.Load("Sounds/Shot.wav"));

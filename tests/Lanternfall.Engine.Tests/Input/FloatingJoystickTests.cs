@@ -105,27 +105,12 @@ public class FloatingJoystickTests
         f.runtime.Rendering.Paint(backend);
 
         Assert.Equal(2, backend.draws.Count);
-        var (ring, ringScale) = backend.draws[0];
-        var (knob, _) = backend.draws[1];
+        var ring = backend.draws[0].position;
+        var ringScale = backend.draws[0].scale.X;
+        var knob = backend.draws[1].position;
         // The window counts y from the top: 600 - 150 = 450.
         Assert.Equal(new Vector2(200, 450), ring);
         Assert.Equal(new Vector2(230, 410), knob);
         Assert.Equal(200f / 128, ringScale, 4);
-    }
-
-    private sealed class RecordingBackend : IRenderBackend
-    {
-        public readonly List<(Vector2 position, float scale)> draws = new();
-
-        public void Clear(Color color) => draws.Clear();
-        public void Begin(BlendMode blend) { }
-
-        public void Draw(TextureData texture, PixelRect source, Vector2 position, Vector2 origin, Vector2 scale, float rotation, Color color, bool flipX, bool flipY) =>
-            draws.Add((position, scale.X));
-
-        public void DrawText(string text, string font, float size, Vector2 position, Color color, TextEffect effect = TextEffect.None) { }
-        public void End() { }
-        public Vector2 MeasureText(string text, string font, float size) => Vector2.Zero;
-        public float LineHeight(string font, float size) => size;
     }
 }

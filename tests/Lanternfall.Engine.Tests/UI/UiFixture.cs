@@ -71,26 +71,3 @@ internal sealed class UiFixture
         return backend;
     }
 }
-
-/// <summary>A drawing backend that remembers what it was asked to draw.</summary>
-internal sealed class RecordingBackend : IRenderBackend
-{
-    public readonly List<(Vector2 position, Vector2 scale, Color color, TextureData texture)> draws = new();
-    public readonly List<(string text, Vector2 position, Color color, float size)> texts = new();
-    public readonly List<TexturedVertex[]> triangles = new();
-
-    public void Clear(Color color) { }
-    public void Begin(BlendMode blend) { }
-    public void End() { }
-
-    public void Draw(TextureData texture, PixelRect source, Vector2 position, Vector2 origin, Vector2 scale, float rotation, Color color, bool flipX, bool flipY) =>
-        draws.Add((position, scale, color, texture));
-
-    public void DrawText(string text, string font, float size, Vector2 position, Color color, TextEffect effect = TextEffect.None) =>
-        texts.Add((text, position, color, size));
-
-    public void DrawTriangles(TextureData texture, System.ReadOnlySpan<TexturedVertex> vertices, Color color) => triangles.Add(vertices.ToArray());
-
-    public Vector2 MeasureText(string text, string font, float size) => ApproximateTextMeasurer.Instance.MeasureText(text, font, size);
-    public float LineHeight(string font, float size) => ApproximateTextMeasurer.Instance.LineHeight(font, size);
-}

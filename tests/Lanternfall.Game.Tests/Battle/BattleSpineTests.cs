@@ -99,6 +99,29 @@ public class BattleSpineTests : GameTest
         Assert.Equal(1, Time.timeScale);
     }
 
+    [Fact]
+    public void Pause_options_back_and_resume_return_to_combat_unpaused()
+    {
+        var controller = LoadBattle();
+        runtime.StepSeconds(1.6);
+        controller.pauseButton = null;
+        controller.ChangeState<PauseState>();
+        Assert.True(PauseController.isPaused);
+        controller.optionsButton!.onClick.Invoke();
+        Assert.IsType<OptionsState>(controller.CurrentState);
+        controller.optionsBackButton!.onClick.Invoke();
+        Assert.IsType<PauseState>(controller.CurrentState);
+        Assert.Equal(0, Time.timeScale);
+        controller.pauseResumeButton!.onClick.Invoke();
+        Assert.IsType<CombatState>(controller.CurrentState);
+        Assert.Equal(1, Time.timeScale);
+        Assert.False(PauseController.isPaused);
+
+        // The buttons of a closed menu do nothing.
+        controller.optionsButton.onClick.Invoke();
+        Assert.IsType<CombatState>(controller.CurrentState);
+    }
+
     [Theory]
     [InlineData(0f, "00:00")]
     [InlineData(59.9f, "00:59")]

@@ -1,0 +1,37 @@
+using Lanternfall.Audio;
+
+namespace Lanternfall.Battle;
+
+/// <summary>The run is lost: the clock stops, the light shrinks to nothing and the game freezes.</summary>
+public sealed class PlayerDeadState : GameState
+{
+    private static readonly WaitForSeconds Stagger = new(1.5f);
+    private static readonly WaitForSeconds Fade = new(0.5f);
+
+    public override void Enter()
+    {
+        base.Enter();
+        GameTimer.SharedInstance?.Stop();
+        StartCoroutine(VisionLossCR());
+        AudioManager.Instance?.SetLowPassFilter(true);
+    }
+
+    private IEnumerator VisionLossCR()
+    {
+        TweenVision(0.7f, 1f, Ease.OutBack, realTime: false);
+        yield return Stagger;
+        TweenVision(0f, 1f, Ease.InCubic, realTime: false);
+        AudioManager.Instance?.FadeOutMusic(0.5f);
+        yield return Fade;
+        hud?.Hide();
+        owner.youDiedSFX?.Play();
+        pauseController.Pause();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        owner.powerupListUI?.Hide();
+        AudioManager.Instance?.SetLowPassFilter(false);
+    }
+}

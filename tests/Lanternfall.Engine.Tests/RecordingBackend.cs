@@ -1,0 +1,34 @@
+using System.Collections.Generic;
+using System.Numerics;
+using Lanternfall.Engine.Rendering;
+
+namespace Lanternfall.Engine.Tests;
+
+/// <summary>A drawing backend that keeps what a frame drew, for tests of what gets painted where.</summary>
+/// <summary>A drawing backend that remembers what it was asked to draw.</summary>
+public sealed class RecordingBackend : IRenderBackend
+{
+    public readonly List<(Vector2 position, Vector2 scale, Color color, TextureData texture)> draws = new();
+    public readonly List<(string text, Vector2 position, Color color, float size)> texts = new();
+    public readonly List<TexturedVertex[]> triangles = new();
+
+    public void Clear(Color color)
+    {
+        draws.Clear();
+        texts.Clear();
+        triangles.Clear();
+    }
+    public void Begin(BlendMode blend) { }
+    public void End() { }
+
+    public void Draw(TextureData texture, PixelRect source, Vector2 position, Vector2 origin, Vector2 scale, float rotation, Color color, bool flipX, bool flipY) =>
+        draws.Add((position, scale, color, texture));
+
+    public void DrawText(string text, string font, float size, Vector2 position, Color color, TextEffect effect = TextEffect.None) =>
+        texts.Add((text, position, color, size));
+
+    public void DrawTriangles(TextureData texture, System.ReadOnlySpan<TexturedVertex> vertices, Color color) => triangles.Add(vertices.ToArray());
+
+    public Vector2 MeasureText(string text, string font, float size) => ApproximateTextMeasurer.Instance.MeasureText(text, font, size);
+    public float LineHeight(string font, float size) => ApproximateTextMeasurer.Instance.LineHeight(font, size);
+}
