@@ -101,7 +101,14 @@ public sealed class GameProcess : IDisposable
 
     public Screenshot Screenshot(string path) => Support.Screenshot.Take(screen, path);
 
-    public void Key(string key) => Tools.Run("xdotool", $"key --window {Window} {key}", screen.display);
+    /// <summary>Presses and releases a key, held for a tenth of a second: the game reads its devices once a frame,
+    /// so a press shorter than a frame would fall between two reads (no player's press is that short).</summary>
+    public void Key(string key)
+    {
+        KeyDown(key);
+        Thread.Sleep(100);
+        KeyUp(key);
+    }
     public void KeyDown(string key) => Tools.Run("xdotool", $"keydown --window {Window} {key}", screen.display);
     public void KeyUp(string key) => Tools.Run("xdotool", $"keyup --window {Window} {key}", screen.display);
     public void MouseMove(int x, int y) => Tools.Run("xdotool", $"mousemove --window {Window} {x} {y}", screen.display);
