@@ -9,6 +9,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Persistence;
 using Lanternfall.Engine.UI;
+using Lanternfall.Localization;
 using Microsoft.Xna.Framework;
 
 namespace Lanternfall.Desktop;
@@ -72,6 +73,7 @@ internal sealed class LanternfallGame : Game
         UiSystem.Of(_runtime).eventSystem.input = new UiInputFromMonoGame(Window);
         SyncScreenSize();
         GameBoot.Configure(_runtime);
+        if (_options.language is { } language) LanguageSetter.Remember(language);
 
         var scene = _options.scene ?? GameBoot.DefaultScene;
         if (!_runtime.Scenes.IsRegistered(scene))

@@ -37,4 +37,15 @@ public static class Languages
     public static string NativeName(this Language language) => NativeNames[(int)language];
 
     public static bool IsValid(this Language language) => (int)language is >= 0 and < Count;
+
+    /// <summary>All twelve column codes, in the order of the languages.</summary>
+    public static IReadOnlyList<string> AllCodes => Codes;
+
+    /// <summary>The language of a column code ("fr"), ignoring letter case.</summary>
+    public static bool TryParseCode(string? code, out Language language)
+    {
+        var index = Array.FindIndex(Codes, c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
+        language = (Language)Math.Max(index, 0);
+        return index >= 0;
+    }
 }

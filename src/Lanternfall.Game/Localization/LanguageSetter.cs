@@ -29,8 +29,14 @@ public sealed class LanguageSetter : Component
     /// <summary>The setter for a language, for menus built from the language list.</summary>
     public void Set(Language l)
     {
+        Remember(l);
+        this.PostNotification(ChangedEvent);
+    }
+
+    /// <summary>Switches and remembers the language without telling anyone (before any scene is built).</summary>
+    public static void Remember(Language l)
+    {
         LocalizationSystem.language = l;
         PlayerPrefs.SetInt(PreferenceKey, (int)l);
-        this.PostNotification(ChangedEvent);
     }
 }
