@@ -6,9 +6,9 @@ using Lanternfall.Localization;
 namespace Lanternfall.Gallery;
 
 /// <summary>
-/// Checks the localized labels of a gallery page two frames after the page is shown and after each language
-/// change (once they are laid out): a text taller than its box, or wider when it does not wrap, or with a word
-/// wider than the box, is logged with its key and language. The outcome goes to the gallery's status line.
+/// Checks the localized labels on screen two frames after a page is shown and after each language change (once
+/// they are laid out): a text taller than its box, or wider when it does not wrap, or with a word wider than the
+/// box, is logged with its key and language. The outcome goes to the gallery's status line.
 /// </summary>
 internal sealed class GalleryFitCheck : Component
 {
@@ -26,14 +26,15 @@ internal sealed class GalleryFitCheck : Component
         this.AddObserver(_onLanguageChanged, LanguageSetter.ChangedEvent);
     }
 
-    protected override void OnEnable() => _framesToCheck = 2;
-
     protected override void OnDestroy()
     {
         if (_onLanguageChanged != null) this.RemoveObserver(_onLanguageChanged, LanguageSetter.ChangedEvent);
     }
 
-    private void OnLanguageChanged(object? sender, object? e) => _framesToCheck = 2;
+    private void OnLanguageChanged(object? sender, object? e) => CheckSoon();
+
+    /// <summary>Checks the labels shown now once they are laid out.</summary>
+    public void CheckSoon() => _framesToCheck = 2;
 
     protected override void Update()
     {
@@ -58,17 +59,24 @@ internal sealed class GalleryFitCheck : Component
         var box = label.rectTransform.rect;
         var wraps = label.horizontalOverflow == HorizontalWrapMode.Wrap;
         if (!wraps && label.preferredWidth > box.width + Slack) return Size("is wider than its box", label.preferredWidth, box.width);
-        if (label.preferredHeight > box.height + Slack) return Size("is taller than its box", label.preferredHeight, box.height);
-        if (!wraps) return null;
+        if (wraps && WidestWord(label) is var (word, width) && width > box.width + Slack)
+            return Size($"has the word '{word}' wider than its box", width, box.width);
+        return label.preferredHeight > box.height + Slack ? Size("is taller than its box", label.preferredHeight, box.height) : null;
+    }
+
+    // The widest word that lines cannot break around, in canvas units.
+    private static (string word, float width)? WidestWord(Text label)
+    {
         var measurer = label.gameObject.runtime.TextMeasurer;
         var scale = label.rectTransform.rootCanvas?.scaleFactor ?? 1;
+        (string, float)? widest = null;
         foreach (var word in label.plainText.Split(' ', '\n'))
         {
             if (word.Length == 0 || HasWideCharacter(word)) continue;
             var width = measurer.MeasureText(word, label.font, label.fontSize * scale).X / scale;
-            if (width > box.width + Slack) return Size($"has the word '{word}' wider than its box", width, box.width);
+            if (widest == null || width > widest.Value.Item2) widest = (word, width);
         }
-        return null;
+        return widest;
     }
 
     // Lines break around these on their own, so a run of them is not one word.

@@ -32,7 +32,6 @@ internal static class GalleryLanguages
         BuildMenuSample(Section(page, Keys.MainMenu, 40, 468, 600, 544));
         BuildBattleSample(Section(page, Keys.Battle, 660, 468, 600, 544));
         BuildEndSample(Section(page, Keys.EndOfRun, 1280, 468, 600, 544));
-        page.gameObject.AddComponent<GalleryFitCheck>().monitor = monitor;
         return menu;
     }
 

@@ -13,6 +13,7 @@ internal sealed class GalleryPages : Component
     private readonly List<Page> _pages = new();
 
     public GalleryMonitor? monitor;
+    public GalleryFitCheck? fitCheck;
 
     /// <summary>Adds a page with its tab in the row of tabs; <paramref name="focus"/> gives the widget that takes the focus.</summary>
     public void Add(Transform tabs, string name, string titleKey, GameObject page, Func<Selectable> focus)
@@ -44,9 +45,10 @@ internal sealed class GalleryPages : Component
         var focus = _pages[index].focus().gameObject;
         EventSystem.current.firstSelectedGameObject = focus;
         EventSystem.current.SetSelectedGameObject(focus);
-        if (!report || monitor == null) return;
-        monitor.Report("page " + _pages[index].name);
-        monitor.ReportPositionsSoon();
+        if (!report) return;
+        monitor?.Report("page " + _pages[index].name);
+        monitor?.ReportPositionsSoon();
+        fitCheck?.CheckSoon();
     }
 
     private sealed record Page(string name, GameObject root, Text label, Image mark, Func<Selectable> focus);

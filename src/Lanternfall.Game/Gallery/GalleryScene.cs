@@ -40,6 +40,8 @@ public static class GalleryScene
         Place(tabs.rectTransform, 40, 34);
         var pages = canvas.gameObject.AddComponent<GalleryPages>();
         pages.monitor = monitor;
+        pages.fitCheck = canvas.gameObject.AddComponent<GalleryFitCheck>();
+        pages.fitCheck.monitor = monitor;
         pages.Add(tabs.transform, "Widgets", LocalizationKeys.Gallery.WidgetsTab, widgets.gameObject, () => first);
         pages.Add(tabs.transform, "Languages", LocalizationKeys.Gallery.LanguagesTab, languages.gameObject,
             () => menu.buttons[LocalizationSystem.language.IsValid() ? (int)LocalizationSystem.language : 0]);

@@ -11,7 +11,7 @@ using Xunit;
 namespace Lanternfall.Desktop.Tests.Localization;
 
 /// <summary>
-/// The gallery's language page in the real window: its text samples in several scripts, every localized label
+/// The gallery's language page in the real window: its text samples in every language, every localized label
 /// checked by the gallery against its box with the real fonts, a language button switching the page at once,
 /// and the choice coming back at the next start. Screenshots are kept under screenshots/ beside the tests.
 /// </summary>
@@ -29,6 +29,11 @@ public class LanguageWindowTests
     [InlineData("ru")]
     [InlineData("pl")]
     [InlineData("tr")]
+    [InlineData("br")]
+    [InlineData("sp")]
+    [InlineData("gr")]
+    [InlineData("it")]
+    [InlineData("fr")]
     public void The_text_samples_show_in_the_chosen_language_and_fit_their_boxes(string code)
     {
         using var screen = VirtualScreen.Start(Width, Height);
