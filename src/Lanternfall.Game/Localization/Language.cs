@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lanternfall.Localization;
 
 /// <summary>The twelve languages; the number is what the "Language" preference stores.</summary>
@@ -30,11 +32,13 @@ public static class Languages
         "Español", "Deutsch", "Polski", "Italiano", "Türkçe", "Français",
     };
 
-    /// <summary>The table's column code, e.g. "fr".</summary>
-    public static string Code(this Language language) => Codes[(int)language];
+    /// <summary>The table's column code, e.g. "fr"; a value outside the twelve reads as its number.</summary>
+    public static string Code(this Language language) => language.IsValid() ? Codes[(int)language] : Number(language);
 
-    /// <summary>The language's name in itself, e.g. "Français".</summary>
-    public static string NativeName(this Language language) => NativeNames[(int)language];
+    /// <summary>The language's name in itself, e.g. "Français"; a value outside the twelve reads as its number.</summary>
+    public static string NativeName(this Language language) => language.IsValid() ? NativeNames[(int)language] : Number(language);
+
+    private static string Number(Language language) => ((int)language).ToString(CultureInfo.InvariantCulture);
 
     public static bool IsValid(this Language language) => (int)language is >= 0 and < Count;
 

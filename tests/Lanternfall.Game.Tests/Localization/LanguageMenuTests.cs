@@ -46,4 +46,17 @@ public class LanguageMenuTests : GameTest
         _setter.SetJP();
         Assert.Equal(new[] { Language.Japanese }, Enum.GetValues<Language>().Where(menu.IsMarked));
     }
+
+    [Fact]
+    public void A_remembered_value_outside_the_twelve_is_logged_marks_no_button_and_texts_read_as_keys()
+    {
+        PlayerPrefs.SetInt(LanguageSetter.PreferenceKey, 42);
+        var canvas = Ui.Canvas().transform;
+        var menu = LanguageMenu.Build(canvas, canvas.gameObject.AddComponent<LanguageSetter>());
+        runtime.StepFrames(1);
+
+        Assert.True(log.Contains(LogLevel.Warning, "'Language' holds 42"));
+        Assert.DoesNotContain(Enum.GetValues<Language>(), menu.IsMarked);
+        Assert.Equal("some_key", LocalizationSystem.GetLocalizedValue("some_key"));
+    }
 }
