@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Lanternfall.Localization;
 
 namespace Lanternfall.Desktop;
 
@@ -10,6 +11,7 @@ public sealed record CommandLine
     public string? scene { get; init; }
     public int? seed { get; init; }
     public string? dataDirectory { get; init; }
+    public Language? language { get; init; }
     public bool showHelp { get; init; }
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
@@ -21,6 +23,7 @@ public sealed record CommandLine
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
+          --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --help           show this list
         """;
 
@@ -57,7 +60,15 @@ public sealed record CommandLine
                     }
                     result = result with { seed = seed };
                     break;
-                case "--scene" or "--seed" or "--data-dir":
+                case "--language" when i + 1 < args.Count:
+                    if (!Languages.TryParseCode(args[++i], out var language))
+                    {
+                        error = $"--language needs one of {string.Join(", ", Languages.AllCodes)}, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { language = language };
+                    break;
+                case "--scene" or "--seed" or "--data-dir" or "--language":
                     error = $"{arg} needs a value";
                     return result;
                 default:

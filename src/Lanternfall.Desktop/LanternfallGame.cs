@@ -11,6 +11,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Persistence;
 using Lanternfall.Engine.UI;
+using Lanternfall.Localization;
 using Microsoft.Xna.Framework;
 
 namespace Lanternfall.Desktop;
@@ -78,6 +79,7 @@ internal sealed class LanternfallGame : Game
         if (sound != null) _runtime.Audio.SetOutput(sound);
         if (_options.logInput) InputLog.Attach(_runtime);
         GameBoot.Configure(_runtime);
+        if (_options.language is { } language) LanguageSetter.Remember(language);
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

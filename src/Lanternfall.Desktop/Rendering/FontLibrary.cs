@@ -16,15 +16,20 @@ internal sealed class FontLibrary : IDisposable
     public const string Regular = "Regular";
     public const string Bold = "Bold";
 
+    /// <summary>Each font's files, in the order glyphs are looked for; the first font is the default.</summary>
+    public static readonly (string name, string[] files)[] Chains =
+    {
+        (Regular, new[] { "DejaVuSans.ttf", "DroidSansFallbackFull.ttf" }),
+        (Bold, new[] { "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf" }),
+    };
+
     private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<(string, int), SpriteFontBase> _fonts = new();
     private FontSystem? _default;
 
     public FontLibrary(string fontFolder, Logger log)
     {
-        var fallback = Path.Combine(fontFolder, "DroidSansFallbackFull.ttf");
-        Add(Regular, log, Path.Combine(fontFolder, "DejaVuSans.ttf"), fallback);
-        Add(Bold, log, Path.Combine(fontFolder, "DejaVuSans-Bold.ttf"), fallback);
+        foreach (var (name, files) in Chains) Add(name, log, Array.ConvertAll(files, f => Path.Combine(fontFolder, f)));
     }
 
     private void Add(string name, Logger log, params string[] files)

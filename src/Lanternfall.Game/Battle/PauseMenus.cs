@@ -2,6 +2,7 @@ using Lanternfall.Audio;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
 using Lanternfall.UI;
+using Keys = Lanternfall.Localization.LocalizationKeys.Pause;
 
 namespace Lanternfall.Battle;
 
@@ -12,32 +13,38 @@ public static class PauseMenus
     {
         var canvas = Ui.Canvas("Menus Canvas", sortingOrder: 20);
 
-        var pause = MakePanel(canvas.transform, "Pause Menu", 560, 640, "pause_title");
+        var pause = MakePanel(canvas.transform, "Pause Menu", 560, 640, Keys.Title);
         var column = Column(pause.transform);
-        controller.pauseResumeButton = Ui.Button(column, Text("pause_resume"));
-        controller.optionsButton = Ui.Button(column, Text("pause_options"));
-        controller.synergiesButton = Ui.Button(column, Text("pause_synergies"));
-        controller.giveupButton = Ui.Button(column, Text("pause_give_up"));
+        controller.pauseResumeButton = Button(column, Keys.Resume);
+        controller.optionsButton = Button(column, Keys.Options);
+        controller.synergiesButton = Button(column, Keys.Synergies);
+        controller.giveupButton = Button(column, Keys.GiveUp);
         controller.pauseMenu = pause;
         pause.gamepadDefaultSelectable = controller.pauseResumeButton;
 
-        var options = MakePanel(canvas.transform, "Options Menu", 720, 520, "options_title");
+        var options = MakePanel(canvas.transform, "Options Menu", 720, 520, Keys.OptionsTitle);
         var optionsColumn = Column(options.transform);
-        VolumeSlider(optionsColumn, "options_music_volume", () => AudioManager.Instance?.MusicVolume ?? 1, v => SetVolume(v, music: true));
-        VolumeSlider(optionsColumn, "options_sfx_volume", () => AudioManager.Instance?.SFXVolume ?? 1, v => SetVolume(v, music: false));
-        controller.optionsBackButton = Ui.Button(optionsColumn, Text("menu_back"));
+        VolumeSlider(optionsColumn, Keys.MusicVolume, () => AudioManager.Instance?.MusicVolume ?? 1, v => SetVolume(v, music: true));
+        VolumeSlider(optionsColumn, Keys.SfxVolume, () => AudioManager.Instance?.SFXVolume ?? 1, v => SetVolume(v, music: false));
+        controller.optionsBackButton = Button(optionsColumn, Keys.Back);
         controller.optionsMenu = options;
         options.gamepadDefaultSelectable = controller.optionsBackButton;
 
-        var synergies = MakePanel(canvas.transform, "Synergies", 720, 520, "synergies_title");
+        var synergies = MakePanel(canvas.transform, "Synergies", 720, 520, Keys.SynergiesTitle);
         var synergyColumn = Column(synergies.transform);
-        Ui.Label(synergyColumn, Text("synergies_none"), width: 600, height: 120);
-        controller.synergiesUIBackButton = Ui.Button(synergyColumn, Text("menu_back"));
+        var none = Ui.Label(synergyColumn, string.Empty, width: 600, height: 120);
+        TextLocalizerUI.Attach(none, Keys.NoSynergies);
+        controller.synergiesUIBackButton = Button(synergyColumn, Keys.Back);
         controller.synergiesUIPanel = synergies;
         synergies.gamepadDefaultSelectable = controller.synergiesUIBackButton;
     }
 
-    private static string Text(string key) => LocalizationSystem.GetLocalizedValue(key);
+    private static Button Button(Transform parent, string key)
+    {
+        var button = Ui.Button(parent, key);
+        TextLocalizerUI.Attach(button.GetComponentInChildren<Text>()!, key);
+        return button;
+    }
 
     private static Panel MakePanel(Transform parent, string name, float width, float height, string titleKey)
     {
@@ -48,7 +55,9 @@ public static class PauseMenus
         scale.startScaleX = scale.startScaleY = 0.92f;
         scale.duration = 0.15f;
         scale.easeType = Ease.OutCubic;
-        Ui.Title(group.transform, Text(titleKey), width: width - 40).rectTransform.Anchor(UiAnchor.Top).At(0, -60);
+        var title = Ui.Title(group.transform, "", width: width - 40);
+        title.rectTransform.Anchor(UiAnchor.Top).At(0, -60);
+        TextLocalizerUI.Attach(title, titleKey);
         return panel;
     }
 
@@ -61,7 +70,8 @@ public static class PauseMenus
 
     private static void VolumeSlider(Transform parent, string key, Func<float> read, Action<float> write)
     {
-        Ui.Label(parent, Text(key), width: 440, height: 40);
+        var label = Ui.Label(parent, string.Empty, width: 440, height: 40);
+        TextLocalizerUI.Attach(label, key);
         var slider = Ui.Slider(parent, key, width: 440, height: 28, value: read());
         slider.onValueChanged.AddListener(v => write(v));
     }

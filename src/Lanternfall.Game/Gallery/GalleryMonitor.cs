@@ -10,7 +10,8 @@ namespace Lanternfall.Gallery;
 /// <summary>
 /// Reports what happens in the widget gallery: each change is written to the log (the window tests read these
 /// lines) and shown on the gallery's status line. Focus changes are noticed once per frame; whenever the window
-/// size changes, the window position of each tracked widget is logged, so a test knows where to click.
+/// size changes or a page is shown, the window position of each tracked widget on screen is logged, so a test
+/// knows where to click.
 /// </summary>
 public sealed class GalleryMonitor : Component
 {
@@ -18,6 +19,7 @@ public sealed class GalleryMonitor : Component
     private GameObject? _lastFocus;
     private int _lastWidth;
     private int _lastHeight;
+    private int _framesToPositions;
 
     public Text? status;
 
@@ -28,6 +30,9 @@ public sealed class GalleryMonitor : Component
     }
 
     public void Track(GameObject widget) => _tracked.Add(widget);
+
+    /// <summary>Logs the positions again once the widgets shown now are laid out (two frames on).</summary>
+    public void ReportPositionsSoon() => _framesToPositions = 2;
 
     protected override void Update()
     {
@@ -41,11 +46,13 @@ public sealed class GalleryMonitor : Component
     private void ReportPositionsOnResize()
     {
         var screen = gameObject.runtime.Screen;
-        if (screen.width == _lastWidth && screen.height == _lastHeight) return;
+        var due = _framesToPositions > 0 && --_framesToPositions == 0;
+        if (!due && screen.width == _lastWidth && screen.height == _lastHeight) return;
         _lastWidth = screen.width;
         _lastHeight = screen.height;
         foreach (var widget in _tracked)
         {
+            if (!widget.activeInHierarchy) continue;
             var rect = widget.GetComponent<RectTransform>()!;
             var scale = rect.rootCanvas?.scaleFactor ?? 1;
             var center = rect.worldRect.center * scale;

@@ -2,12 +2,14 @@ using System.Numerics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
 using Lanternfall.Engine.UI;
+using Lanternfall.Localization;
 
 namespace Lanternfall.Gallery;
 
 /// <summary>
-/// The widget gallery: every UI widget in each of its states on one screen, for looking at the toolkit and for
-/// the window tests. Buttons and toggles are live and report what they do through <see cref="GalleryMonitor"/>.
+/// The widget gallery, for looking at the toolkit and for the window tests, in two pages chosen by the tabs at
+/// its top: every UI widget in each of its states, and the language menu with samples of the game's texts.
+/// Buttons and toggles are live and report what they do through <see cref="GalleryMonitor"/>.
 /// </summary>
 public static class GalleryScene
 {
@@ -21,27 +23,45 @@ public static class GalleryScene
         var canvas = Ui.Canvas("Gallery Canvas");
         var root = canvas.transform;
         var monitor = canvas.gameObject.AddComponent<GalleryMonitor>();
+        var setter = canvas.gameObject.AddComponent<LanguageSetter>();
 
         Ui.Title(root, "Widget gallery").rectTransform.Anchor(UiAnchor.Top).At(0, -24);
-        var help = Ui.Label(root, "Mouse, or arrow keys to move the focus · Enter to use · Esc to cancel", 26, width: 1400);
-        help.color = UiTheme.TextDim;
-        help.rectTransform.Anchor(UiAnchor.Top).At(0, -104);
-
         var status = Ui.Label(root, "Nothing happened yet", 28, width: 1600, height: 44);
         status.color = UiTheme.Accent;
         status.rectTransform.Anchor(UiAnchor.Bottom).At(0, 20);
         monitor.status = status;
 
-        var first = BuildButtons(Section(root, "Buttons", 40, 160, 600, 440), monitor);
-        BuildToggles(Section(root, "Toggles", 40, 620, 600, 392), monitor);
-        GalleryDisplays.BuildBars(Section(root, "Sliders and fills", 660, 160, 600, 440), monitor);
-        GalleryDisplays.BuildIcons(Section(root, "Hearts and icons", 660, 620, 600, 392));
-        GalleryDisplays.BuildText(Section(root, "Text", 1280, 160, 600, 440));
-        GalleryDisplays.BuildGroups(Section(root, "Canvas groups", 1280, 620, 600, 392), monitor);
+        var widgets = Ui.Rect(root, "Widgets Page").Stretch();
+        var first = BuildWidgets(widgets.transform, monitor);
+        var languages = Ui.Rect(root, "Languages Page").Stretch();
+        var menu = GalleryLanguages.Build(languages.transform, setter, monitor);
 
-        var events = EventSystem.current;
-        events.firstSelectedGameObject = first.gameObject;
-        events.SetSelectedGameObject(first.gameObject);
+        var tabs = Ui.Row(root, 16, 496, 60);
+        Place(tabs.rectTransform, 40, 34);
+        var pages = canvas.gameObject.AddComponent<GalleryPages>();
+        pages.monitor = monitor;
+        pages.fitCheck = canvas.gameObject.AddComponent<GalleryFitCheck>();
+        pages.fitCheck.monitor = monitor;
+        pages.Add(tabs.transform, "Widgets", LocalizationKeys.Gallery.WidgetsTab, widgets.gameObject, () => first);
+        pages.Add(tabs.transform, "Languages", LocalizationKeys.Gallery.LanguagesTab, languages.gameObject,
+            () => menu.buttons[LocalizationSystem.language.IsValid() ? (int)LocalizationSystem.language : 0]);
+        pages.Show(0);
+    }
+
+    // The first page: every widget of the toolkit in each of its states; returns the widget that starts with the focus.
+    private static Button BuildWidgets(Transform page, GalleryMonitor monitor)
+    {
+        var help = Ui.Label(page, "Mouse, or arrow keys to move the focus · Enter to use · Esc to cancel", 26, width: 1400);
+        help.color = UiTheme.TextDim;
+        help.rectTransform.Anchor(UiAnchor.Top).At(0, -104);
+
+        var first = BuildButtons(Section(page, "Buttons", 40, 160, 600, 440), monitor);
+        BuildToggles(Section(page, "Toggles", 40, 620, 600, 392), monitor);
+        GalleryDisplays.BuildBars(Section(page, "Sliders and fills", 660, 160, 600, 440), monitor);
+        GalleryDisplays.BuildIcons(Section(page, "Hearts and icons", 660, 620, 600, 392));
+        GalleryDisplays.BuildText(Section(page, "Text", 1280, 160, 600, 440));
+        GalleryDisplays.BuildGroups(Section(page, "Canvas groups", 1280, 620, 600, 392), monitor);
+        return first;
     }
 
     /// <summary>A titled panel whose upper-left corner is at (x, y) canvas units below the canvas's upper-left.</summary>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Lanternfall.Localization;
 
 /// <summary>The twelve languages; the number is what the "Language" preference stores.</summary>
@@ -30,11 +32,24 @@ public static class Languages
         "Español", "Deutsch", "Polski", "Italiano", "Türkçe", "Français",
     };
 
-    /// <summary>The table's column code, e.g. "fr".</summary>
-    public static string Code(this Language language) => Codes[(int)language];
+    /// <summary>The table's column code, e.g. "fr"; a value outside the twelve reads as its number.</summary>
+    public static string Code(this Language language) => language.IsValid() ? Codes[(int)language] : Number(language);
 
-    /// <summary>The language's name in itself, e.g. "Français".</summary>
-    public static string NativeName(this Language language) => NativeNames[(int)language];
+    /// <summary>The language's name in itself, e.g. "Français"; a value outside the twelve reads as its number.</summary>
+    public static string NativeName(this Language language) => language.IsValid() ? NativeNames[(int)language] : Number(language);
+
+    private static string Number(Language language) => ((int)language).ToString(CultureInfo.InvariantCulture);
 
     public static bool IsValid(this Language language) => (int)language is >= 0 and < Count;
+
+    /// <summary>All twelve column codes, in the order of the languages.</summary>
+    public static IReadOnlyList<string> AllCodes => Codes;
+
+    /// <summary>The language of a column code ("fr"), ignoring letter case.</summary>
+    public static bool TryParseCode(string? code, out Language language)
+    {
+        var index = Array.FindIndex(Codes, c => string.Equals(c, code, StringComparison.OrdinalIgnoreCase));
+        language = (Language)Math.Max(index, 0);
+        return index >= 0;
+    }
 }

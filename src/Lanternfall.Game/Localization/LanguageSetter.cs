@@ -11,7 +11,12 @@ public sealed class LanguageSetter : Component
     public const string PreferenceKey = "Language";
     public static readonly string ChangedEvent = "LanguageSetter.ChangedEvent";
 
-    protected override void Awake() => LocalizationSystem.language = (Language)PlayerPrefs.GetInt(PreferenceKey, 0);
+    protected override void Awake()
+    {
+        LocalizationSystem.language = (Language)PlayerPrefs.GetInt(PreferenceKey, 0);
+        if (!LocalizationSystem.language.IsValid())
+            Debug.LogWarning($"The preference '{PreferenceKey}' holds {(int)LocalizationSystem.language}, which is none of the twelve languages; texts show their keys until one is chosen.");
+    }
 
     public void SetEN() => Set(Language.English);
     public void SetJP() => Set(Language.Japanese);
@@ -29,8 +34,14 @@ public sealed class LanguageSetter : Component
     /// <summary>The setter for a language, for menus built from the language list.</summary>
     public void Set(Language l)
     {
+        Remember(l);
+        this.PostNotification(ChangedEvent);
+    }
+
+    /// <summary>Switches and remembers the language without telling anyone (before any scene is built).</summary>
+    public static void Remember(Language l)
+    {
         LocalizationSystem.language = l;
         PlayerPrefs.SetInt(PreferenceKey, (int)l);
-        this.PostNotification(ChangedEvent);
     }
 }

@@ -5,7 +5,7 @@ namespace Lanternfall.Localization;
 /// <summary>
 /// Every text the player reads, by key, in the current language. The table is read once per process on the first
 /// look-up and all twelve languages are built then, so switching costs nothing. A key the table lacks reads as an
-/// empty text (and is logged once); a language outside the twelve reads as the key itself.
+/// empty text (logged once per key and language); a language outside the twelve reads as the key itself.
 /// </summary>
 public static class LocalizationSystem
 {
@@ -27,7 +27,7 @@ public static class LocalizationSystem
     public static bool isInit;
     public static CSVLoader csvLoader = new();
 
-    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+    private static readonly HashSet<(Language, string)> ReportedMissing = new();
 
     static LocalizationSystem() => ProcessState.RegisterReset(Reset);
 
@@ -88,13 +88,18 @@ public static class LocalizationSystem
         _ => null,
     };
 
-    public static string GetLocalizedValue(string key)
+    public static string GetLocalizedValue(string? key)
     {
+        if (string.IsNullOrEmpty(key))
+        {
+            Debug.LogError("A text was asked for without a localization key; it reads as empty.");
+            return string.Empty;
+        }
         if (!isInit) Init();
         var table = TableOf(language);
         if (table == null) return key;
         if (table.TryGetValue(key, out var text)) return text;
-        if (ReportedMissing.Add(key)) Debug.LogWarning($"The localization table has no '{language.Code()}' text for the key '{key}'.");
+        if (ReportedMissing.Add((language, key))) Debug.LogWarning($"The localization table has no '{language.Code()}' text for the key '{key}'.");
         return string.Empty;
     }
 }

@@ -56,5 +56,9 @@ public sealed class VirtualScreen : IDisposable
         {
         }
         _server.Dispose();
+        // A killed server leaves its lock and socket behind, and enough of them use up every display number.
+        var n = display.TrimStart(':');
+        File.Delete($"/tmp/.X{n}-lock");
+        File.Delete($"/tmp/.X11-unix/X{n}");
     }
 }
