@@ -21,6 +21,7 @@ public sealed class Lifecycle
     private readonly List<Component> _buildingComponents = new(64);
     private readonly Queue<GameObject> _destroyObjects = new();
     private readonly Queue<Component> _destroyComponents = new();
+    private readonly Stack<List<GameObject>> _changedPool = new();
     private int _buildDepth;
 
     internal readonly PhaseList updates = new(Phases.Update);
@@ -127,27 +128,34 @@ public sealed class Lifecycle
         foreach (var child in go.transform.children) SetSceneRecursive(child.gameObject, scene);
     }
 
+    // Changing an object's activity first settles the flag of every object below it, then runs the callbacks
+    // parent first, so a component's OnEnable already sees its children active (and OnDisable sees them inactive).
     private void Propagate(GameObject go, bool parentActive)
     {
+        var changed = _changedPool.Count > 0 ? _changedPool.Pop() : new List<GameObject>(16);
         var active = go.activeSelf && parentActive && !go.destroyQueued;
+        CollectChanges(go, active, changed);
+        foreach (var o in changed)
+        {
+            if (o.pendingBuild || o.activeInHierarchyCache != active) continue;
+            if (active) ActivateComponents(o);
+            else DeactivateComponents(o);
+        }
+        changed.Clear();
+        _changedPool.Push(changed);
+    }
+
+    private static void CollectChanges(GameObject go, bool active, List<GameObject> changed)
+    {
         if (active == go.activeInHierarchyCache) return;
         go.activeInHierarchyCache = active;
-        if (!go.pendingBuild)
-        {
-            if (active) ActivateComponents(go);
-            else DeactivateComponents(go);
-        }
-
+        changed.Add(go);
         var children = go.transform.children;
-        var count = children.Count;
-        if (count == 0) return;
-        var snapshot = RentSnapshot(children);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = snapshot[i];
-            if (child.parent == go.transform) Propagate(child.gameObject, go.activeInHierarchyCache);
+            var child = children[i].gameObject;
+            CollectChanges(child, active && child.activeSelf && !child.destroyQueued, changed);
         }
-        ReturnSnapshot(snapshot, count);
     }
 
     private void ActivateComponents(GameObject go)

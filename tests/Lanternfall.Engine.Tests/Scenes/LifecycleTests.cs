@@ -144,6 +144,25 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_parent_waking_up_already_sees_its_children_active()
+    {
+        var (runtime, journal) = Setup();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child", parent.transform);
+        Add(child, journal, "c");
+        var p = Add(parent, journal, "p");
+        var seen = new List<bool>();
+        p.hook = (_, callback) =>
+        {
+            if (callback is "OnEnable" or "OnDisable") seen.Add(child.activeInHierarchy);
+        };
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.Equal(new[] { false, true }, seen);
+        Assert.Equal(new[] { "c:Awake", "c:OnEnable", "p:Awake", "p:OnEnable", "p:OnDisable", "c:OnDisable", "p:OnEnable", "c:OnEnable" }, journal);
+    }
+
+    [Fact]
     public void Finding_by_tag_is_exact_and_skips_inactive_objects()
     {
         var (runtime, _) = Setup();
