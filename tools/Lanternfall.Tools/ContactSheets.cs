@@ -14,7 +14,7 @@ public static class ContactSheets
 {
     private const int LabelScale = 2;
 
-    public static int Run(string folder)
+    public static int Run(string folder, string[] only)
     {
         Directory.CreateDirectory(folder);
         var log = new ArtLog(null);
@@ -32,6 +32,7 @@ public static class ContactSheets
         }
         foreach (var (name, images) in sheets)
         {
+            if (only.Length > 0 && Array.IndexOf(only, name.ToLowerInvariant()) < 0) continue;
             var canvas = Draw(name, images, set, palette, font);
             var file = Path.Combine(folder, name.ToLowerInvariant() + ".png");
             PngWriter.Write(file, canvas);
