@@ -73,6 +73,10 @@ public static class ArtCatalogue
         "gold", "armor", "vision", "luck", "ghost", "drill", "bottle", "laser", "brick", "reroll", "skull",
     };
 
+    /// <summary>The chest of the chest window: animations "closed", "open" and "opened", animator "Animators/UI/Chest".</summary>
+    public const string ChestWindow = Procedural.ChestArt.Model;
+    public static readonly string[] ChestWindowAnimations = { "closed", "open", "opened" };
+
     public const int GroundVariants = Procedural.GroundArt.Variants;
 
     public static string GroundTile(int variant) => $"Sprites/Ground/ground_{variant}";
@@ -146,6 +150,7 @@ public static class ArtCatalogue
         }
         foreach (var (model, animation) in AnimatedProjectiles) yield return ArtPaths.Animation(model, animation);
         foreach (var (model, animation) in AnimatedEffects) yield return ArtPaths.Animation(model, animation);
+        foreach (var a in ChestWindowAnimations) yield return ArtPaths.Animation(ChestWindow, a);
     }
 
     private static IEnumerable<string> Frames(string model, string[] animations)

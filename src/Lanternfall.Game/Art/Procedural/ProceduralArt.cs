@@ -10,6 +10,7 @@ public static class ProceduralArt
     {
         EffectArt.Add(set, palette, models, log);
         PortraitArt.Add(set, palette, models, log);
+        ChestArt.Add(set, palette, models, log);
         ProjectileArt.Add(set, palette);
         GroundArt.Add(set, palette);
         UiArt.Add(set, palette, font);
