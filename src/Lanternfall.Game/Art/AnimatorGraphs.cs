@@ -20,6 +20,7 @@ public static class AnimatorGraphs
         foreach (var e in Cast.Elites) Register(store, "Enemies/" + e, Enemy("Enemies/" + e, animations));
         foreach (var b in Cast.Bosses) Register(store, "Enemies/" + b, Enemy("Enemies/" + b, animations));
         foreach (var g in Cast.Guns) Register(store, "Weapons/" + g, Gun("Weapons/" + g, animations));
+        foreach (var s in Cast.Summons) Register(store, "Summons/" + s, Summon("Summons/" + s, ArtCatalogue.SummonAction(s), animations));
         Register(store, ArtCatalogue.ChestWindow, Chest(animations));
     }
 
@@ -94,6 +95,21 @@ public static class AnimatorGraphs
         c.AddTransition(AnimatorController.AnyState, "Reload").WhenTrigger("Reload");
         c.AddTransition(AnimatorController.AnyState, "Idle").WhenTrigger("Still");
         c.AddTransition("Shoot", "Idle").AtEnd();
+        return c;
+    }
+
+    /// <summary>Idle, and the action on its trigger ("Attack", or the egg's "Hatch"); an attack returns to idle, a hatch stays.</summary>
+    private static AnimatorController? Summon(string model, string action, IReadOnlyDictionary<string, SpriteAnimation> a)
+    {
+        var idle = Find(a, model, "idle");
+        var act = Find(a, model, action);
+        if (idle == null || act == null) return null;
+        var state = char.ToUpperInvariant(action[0]) + action[1..];
+        var c = new AnimatorController(model);
+        c.AddState("Idle", idle);
+        c.AddState(state, act);
+        c.AddTransition(AnimatorController.AnyState, state).WhenTrigger(state).ToSelf();
+        if (action == "attack") c.AddTransition(state, "Idle").AtEnd();
         return c;
     }
 

@@ -11,6 +11,9 @@ public static class ProceduralArt
         EffectArt.Add(set, palette, models, log);
         PortraitArt.Add(set, palette, models, log);
         ChestArt.Add(set, palette, models, log);
+        SummonArt.Add(set, palette);
+        AuraArt.Add(set, palette);
+        FieldArt.Add(set, palette);
         ProjectileArt.Add(set, palette);
         GroundArt.Add(set, palette);
         UiArt.Add(set, palette, font);
