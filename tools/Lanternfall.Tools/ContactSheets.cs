@@ -149,6 +149,7 @@ public static class ContactSheets
         const int gap = 6;
         const int labelWidth = 40 * PixelFont.Advance * LabelScale / 2;
         var labelHeight = PixelFont.GlyphHeight * LabelScale + 4;
+        rows = Wrap(rows, MaxRowWidth - labelWidth, gap);
         var width = 320;
         var height = labelHeight + gap * 2;
         foreach (var row in rows)
@@ -214,6 +215,33 @@ public static class ContactSheets
             font.Draw(sheet, Fit(label, 30), gx, gy + image.height * scale + 3, text, 1);
         }
         return sheet;
+    }
+
+    private const int MaxRowWidth = 1280;
+
+    /// <summary>Breaks a row of frames that would run past the sheet's width onto further rows (labelled "...").</summary>
+    private static List<Row> Wrap(List<Row> rows, int width, int gap)
+    {
+        var wrapped = new List<Row>();
+        foreach (var row in rows)
+        {
+            var line = new Row(row.label, new List<PixelCanvas>(), row.scale);
+            var used = 0;
+            foreach (var image in row.images)
+            {
+                var w = image.width * row.scale + gap;
+                if (used + w > width && line.images.Count > 0)
+                {
+                    wrapped.Add(line);
+                    line = new Row("  ...", new List<PixelCanvas>(), row.scale);
+                    used = 0;
+                }
+                line.images.Add(image);
+                used += w;
+            }
+            wrapped.Add(line);
+        }
+        return wrapped;
     }
 
     private static string Short(string path)

@@ -94,13 +94,13 @@ public static class ChestArt
             c.FillCircle(ox, oy, 6 + 12 * beat.flash, Rgba.WithAlpha(lantern, (int)(255 * beat.flash)));
             c.FillCircle(ox, oy, 3 + 9 * beat.flash, Rgba.WithAlpha(white, (int)(255 * beat.flash)));
         }
-        if (beat.leak > 0) c.FillEllipse(ox, oy, 6 + 10 * beat.leak, 1.5f + 2 * beat.leak, Rgba.WithAlpha(lantern, (int)(60 + 150 * beat.leak)));
         if (beat.flash >= 1)
         {
             chest = chest.Clone();
             for (var i = 0; i < chest.pixels.Length; i++) chest.pixels[i] = Engine.Rendering.AtlasBuilder.FlashWhite(chest.pixels[i]);
         }
         c.Blit(chest, x, y);
+        if (beat.leak > 0 && beat.pose == "rattle") Leak(c, ox + beat.dx, oy - 2, beat.leak, lantern, white);
         if (beat.sparks > 0) Sparks(c, p, ox, oy, beat.sparks);
         return c;
     }
@@ -130,6 +130,18 @@ public static class ChestArt
                 if (step == steps.Length - 1 && Brush.Dither(px, py) < along) continue;
                 c[px, py] = steps[Math.Min(step, steps.Length - 1)];
             }
+        }
+    }
+
+    /// <summary>Light escaping from under the rattling lid: short beams over the chest, longer as the shaking grows.</summary>
+    private static void Leak(PixelCanvas c, float ox, float seam, float amount, uint lantern, uint white)
+    {
+        var length = 2 + 7 * amount;
+        for (var k = -2; k <= 2; k++)
+        {
+            var x = ox + k * 5.5f;
+            c.Line(x, seam, x + k * 1.2f, seam - length, lantern);
+            c[(int)x, (int)seam] = white;
         }
     }
 

@@ -38,14 +38,14 @@ public static class FieldArt
 
         set.AddAnimation("Projectiles/acid_puddle", "loop", Brush.Frames(4, 34, 20, (c, t, i) =>
         {
-            c.FillEllipse(17, 11, 16, 7, Rgba.WithAlpha(olive, 210));
-            c.FillEllipse(17, 10.5f, 13.5f, 5.5f, Rgba.WithAlpha(acid, 200));
-            c.FillEllipse(14, 9, 6, 2, Rgba.WithAlpha(lime, 200));
+            c.FillEllipse(17, 11, 16, 7, olive);
+            c.FillEllipse(17, 10.5f, 13.5f, 5.5f, p.Get("green"));
+            c.FillEllipse(14, 9, 6, 2, acid);
             for (var k = 0; k < 4; k++)
             {
                 var phase = (Brush.Hash(k, 0, 82) + t) % 1;
                 float x = 6 + Brush.Hash(k, 1, 82) * 22, y = 9 + Brush.Hash(k, 2, 82) * 4;
-                if (phase < 0.75f) c.Ring(x, y, 0.5f + phase * 1.5f, 1.3f + phase * 1.5f, Rgba.WithAlpha(white, (int)(220 * (1 - phase))));
+                if (phase < 0.75f) c.Ring(x, y, 0.4f + phase * 1.2f, 1.2f + phase * 1.2f, phase < 0.4f ? lime : acid);
             }
             c.Outline(Rgba.WithAlpha(p.ink, 160));
         }), Brush.Centre, 8, true, twins: false);
