@@ -17,7 +17,8 @@ public static class GroundArt
     {
         uint[] moss = { p.Get("moss0"), p.Get("moss1"), p.Get("moss2") };
         var shared = Field(7);
-        for (var v = 0; v < Variants; v++)
+        var tiles = new PixelCanvas[Variants];
+        System.Threading.Tasks.Parallel.For(0, Variants, v =>
         {
             // A tile's own field is the shared one shifted by a variant-sized step: as seamless, and cost-free.
             int sx = 160 * v + 96, sy = 288 * v + 224;
@@ -35,22 +36,23 @@ public static class GroundArt
                 }
             }
             Details(c, p, v);
-            set.Add($"Sprites/Ground/ground_{v}", c, Brush.Centre, twins: false);
-        }
+            tiles[v] = c;
+        });
+        for (var v = 0; v < Variants; v++) set.Add($"Sprites/Ground/ground_{v}", tiles[v], Brush.Centre, twins: false);
     }
 
     /// <summary>Three octaves of value noise, each repeating exactly once across the tile (32, 8 and 4 px cells).</summary>
     private static float[] Field(int seed)
     {
         var field = new float[Size * Size];
-        for (var y = 0; y < Size; y++)
+        System.Threading.Tasks.Parallel.For(0, Size, y =>
         {
             for (var x = 0; x < Size; x++)
             {
                 field[y * Size + x] = Brush.Noise(x / 32f, y / 32f, Size / 32, seed) * 0.6f + Brush.Noise(x / 8f, y / 8f, Size / 8, seed + 1) * 0.3f
                     + Brush.Noise(x / 4f, y / 4f, Size / 4, seed + 2) * 0.1f;
             }
-        }
+        });
         return field;
     }
 
