@@ -14,7 +14,7 @@ public static class ContactSheets
 {
     private const int LabelScale = 2;
 
-    public static int Run(string folder)
+    public static int Run(string folder, string[] only)
     {
         Directory.CreateDirectory(folder);
         var log = new ArtLog(null);
@@ -32,13 +32,61 @@ public static class ContactSheets
         }
         foreach (var (name, images) in sheets)
         {
+            if (only.Length > 0 && Array.IndexOf(only, name.ToLowerInvariant()) < 0) continue;
             var canvas = Draw(name, images, set, palette, font);
             var file = Path.Combine(folder, name.ToLowerInvariant() + ".png");
             PngWriter.Write(file, canvas);
             Console.WriteLine($"{file}: {images.Count} images, {canvas.width}x{canvas.height}");
         }
+        if (only.Length == 0 || Array.IndexOf(only, "field") >= 0)
+        {
+            var field = Field(set, palette, font);
+            PngWriter.Write(Path.Combine(folder, "field.png"), field);
+            Console.WriteLine($"{Path.Combine(folder, "field.png")}: the ground at game scale, {field.width}x{field.height}");
+        }
         return log.errors == 0 ? 0 : 2;
     }
+
+    private const int FieldScale = 2;
+
+    /// <summary>
+    /// The ground as the battle lays it — four tiles two by two (ground_3 ground_2 over ground_1 ground_0) — seen
+    /// through the camera (12 units tall, 16:9) with the hero's light (6.5 units) and the darkness beyond, once
+    /// centred on the corner where the four tiles meet and once on the corner where the block meets its own
+    /// repeat. Drawn at 2x; a seam or a repeating blotch shows here first.
+    /// </summary>
+    private static PixelCanvas Field(ArtSet set, Palette palette, PixelFont font)
+    {
+        var tile = Art.Procedural.GroundArt.Size;
+        var block = new PixelCanvas(tile * 2, tile * 2);
+        int[] order = { 3, 2, 1, 0 };
+        for (var i = 0; i < order.Length; i++) block.Blit(set.Find(ArtCatalogue.GroundTile(order[i]))!.canvas, i % 2 * tile, i / 2 * tile);
+        int viewH = 12 * (int)ArtLibrary.PixelsPerUnit, viewW = viewH * 16 / 9;
+        var light = 6.5f * ArtLibrary.PixelsPerUnit;
+        const int label = 14;
+        var sheet = new PixelCanvas(viewW * FieldScale, 2 * (viewH * FieldScale + label));
+        sheet.FillRect(0, 0, sheet.width, sheet.height, palette.Get("night0"));
+        (string text, int cx, int cy)[] views = { ("FOUR TILES MEET", tile, tile), ("THE BLOCK MEETS ITS REPEAT", 0, 0) };
+        for (var v = 0; v < views.Length; v++)
+        {
+            var top = v * (viewH * FieldScale + label);
+            font.Draw(sheet, views[v].text, 4, top + 4, palette.Get("lantern"), 2);
+            for (var y = 0; y < viewH * FieldScale; y++)
+            {
+                for (var x = 0; x < viewW * FieldScale; x++)
+                {
+                    int wx = x / FieldScale - viewW / 2, wy = y / FieldScale - viewH / 2;
+                    var c = block[Wrap(views[v].cx + wx, block.width), Wrap(views[v].cy + wy, block.height)];
+                    var d = MathF.Sqrt(wx * wx + wy * wy) / light;
+                    var t = Math.Clamp((d - 0.62f) / 0.38f, 0, 1);
+                    sheet[x, top + label + y] = Rgba.Lerp(c, Rgba.Pack(3, 3, 5), t * t * (3 - 2 * t) * 0.97f);
+                }
+            }
+        }
+        return sheet;
+    }
+
+    private static int Wrap(int v, int size) => ((v % size) + size) % size;
 
     private static string SheetOf(string path)
     {
@@ -101,6 +149,7 @@ public static class ContactSheets
         const int gap = 6;
         const int labelWidth = 40 * PixelFont.Advance * LabelScale / 2;
         var labelHeight = PixelFont.GlyphHeight * LabelScale + 4;
+        rows = Wrap(rows, MaxRowWidth - labelWidth, gap);
         var width = 320;
         var height = labelHeight + gap * 2;
         foreach (var row in rows)
@@ -166,6 +215,33 @@ public static class ContactSheets
             font.Draw(sheet, Fit(label, 30), gx, gy + image.height * scale + 3, text, 1);
         }
         return sheet;
+    }
+
+    private const int MaxRowWidth = 1280;
+
+    /// <summary>Breaks a row of frames that would run past the sheet's width onto further rows (labelled "...").</summary>
+    private static List<Row> Wrap(List<Row> rows, int width, int gap)
+    {
+        var wrapped = new List<Row>();
+        foreach (var row in rows)
+        {
+            var line = new Row(row.label, new List<PixelCanvas>(), row.scale);
+            var used = 0;
+            foreach (var image in row.images)
+            {
+                var w = image.width * row.scale + gap;
+                if (used + w > width && line.images.Count > 0)
+                {
+                    wrapped.Add(line);
+                    line = new Row("  ...", new List<PixelCanvas>(), row.scale);
+                    used = 0;
+                }
+                line.images.Add(image);
+                used += w;
+            }
+            wrapped.Add(line);
+        }
+        return wrapped;
     }
 
     private static string Short(string path)

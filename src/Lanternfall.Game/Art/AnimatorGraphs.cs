@@ -7,7 +7,9 @@ namespace Lanternfall.Art;
 /// <summary>
 /// The animator controllers of the animated actors, over the generated animations, with the trigger names the
 /// game's logic fires: heroes "Idle", "Walk", "Run", "Die"; enemies "Windup" and "Special"; guns "Shoot",
-/// "Reload" and "Still". Registered as "Animators/Characters/NAME", "Animators/Enemies/NAME", "Animators/Weapons/NAME".
+/// "Reload" and "Still"; summons "Attack". Registered as "Animators/Characters/NAME", "Animators/Enemies/NAME",
+/// "Animators/Weapons/NAME", "Animators/Summons/NAME", and the chest window's "Animators/UI/Chest", whose state
+/// "A_ChestAnimation" the window plays from its start (closed → shaking → bursting open; it then glows open).
 /// </summary>
 public static class AnimatorGraphs
 {
@@ -18,7 +20,12 @@ public static class AnimatorGraphs
         foreach (var e in Cast.Elites) Register(store, "Enemies/" + e, Enemy("Enemies/" + e, animations));
         foreach (var b in Cast.Bosses) Register(store, "Enemies/" + b, Enemy("Enemies/" + b, animations));
         foreach (var g in Cast.Guns) Register(store, "Weapons/" + g, Gun("Weapons/" + g, animations));
+        foreach (var s in Cast.Summons) Register(store, "Summons/" + s, Summon("Summons/" + s, ArtCatalogue.SummonAction(s), animations));
+        Register(store, ArtCatalogue.ChestWindow, Chest(animations));
     }
+
+    /// <summary>The chest window's animator state that plays the opening from its start.</summary>
+    public const string ChestOpening = "A_ChestAnimation";
 
     private static void Register(ResourceStore store, string model, AnimatorController? controller)
     {
@@ -88,6 +95,35 @@ public static class AnimatorGraphs
         c.AddTransition(AnimatorController.AnyState, "Reload").WhenTrigger("Reload");
         c.AddTransition(AnimatorController.AnyState, "Idle").WhenTrigger("Still");
         c.AddTransition("Shoot", "Idle").AtEnd();
+        return c;
+    }
+
+    /// <summary>Idle, and the action on its trigger ("Attack", or the egg's "Hatch"); an attack returns to idle, a hatch stays.</summary>
+    private static AnimatorController? Summon(string model, string action, IReadOnlyDictionary<string, SpriteAnimation> a)
+    {
+        var idle = Find(a, model, "idle");
+        var act = Find(a, model, action);
+        if (idle == null || act == null) return null;
+        var state = char.ToUpperInvariant(action[0]) + action[1..];
+        var c = new AnimatorController(model);
+        c.AddState("Idle", idle);
+        c.AddState(state, act);
+        c.AddTransition(AnimatorController.AnyState, state).WhenTrigger(state).ToSelf();
+        if (action == "attack") c.AddTransition(state, "Idle").AtEnd();
+        return c;
+    }
+
+    private static AnimatorController? Chest(IReadOnlyDictionary<string, SpriteAnimation> a)
+    {
+        var closed = Find(a, ArtCatalogue.ChestWindow, "closed");
+        var open = Find(a, ArtCatalogue.ChestWindow, "open");
+        var opened = Find(a, ArtCatalogue.ChestWindow, "opened");
+        if (closed == null || open == null || opened == null) return null;
+        var c = new AnimatorController(ArtCatalogue.ChestWindow);
+        c.AddState("Closed", closed);
+        c.AddState(ChestOpening, open);
+        c.AddState("Opened", opened);
+        c.AddTransition(ChestOpening, "Opened").AtEnd();
         return c;
     }
 }

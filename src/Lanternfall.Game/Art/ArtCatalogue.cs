@@ -14,6 +14,21 @@ public static class ArtCatalogue
     public static readonly string[] ChampionAnimations = { "walk", "windup", "special" };
     public static readonly string[] GunAnimations = { "idle", "shoot", "reload" };
 
+    /// <summary>A summon's animations: "idle" and its action, "attack" (the egg's is "hatch").</summary>
+    public static string[] SummonAnimations(string summon) => new[] { "idle", SummonAction(summon) };
+    public static string SummonAction(string summon) => summon == "Egg" ? "hatch" : "attack";
+
+    /// <summary>
+    /// What each summon fires or leaves behind, by model and animation (none for a still sprite). The blade, seeker,
+    /// prism and wisp work by touch; the glyph fires the gun's own bullets and knocks enemies back with a shockwave.
+    /// </summary>
+    public static readonly (string summon, string model, string? animation)[] SummonShots =
+    {
+        ("Turret", "Projectiles/turret_bolt", null), ("Rocket", "Projectiles/rocket", "fly"), ("Rocket", "Projectiles/explosion", "play"),
+        ("Boomerang", "Projectiles/boomerang", "spin"), ("Stormcaller", "Projectiles/lightning", "strike"), ("Ward", "Effects/quake", "play"),
+        ("Dragon", "Projectiles/fireball", "fly"), ("Egg", "Effects/hatch_burst", "play"), ("Glyph", "Effects/shockwave", "play"),
+    };
+
     /// <summary>Pickups: three experience gems (kinds 0 to 2), three gold kinds, heart, chest, devil deal, halo.</summary>
     public static readonly string[] XpGems = { "Pickups/gem_small", "Pickups/gem_medium", "Pickups/gem_large" };
     public static readonly string[] GoldKinds = { "Pickups/coin", "Pickups/coin_pile", "Pickups/coin_bag" };
@@ -42,13 +57,17 @@ public static class ArtCatalogue
         ("Projectiles/bullet_flaregun", "fly"), ("Projectiles/enemy_shot", "fly"), ("Projectiles/laser_beam", "fire"),
         ("Projectiles/brick", "spin"), ("Projectiles/boomerang", "spin"), ("Projectiles/drill", "spin"), ("Projectiles/bottle", "spin"),
         ("Projectiles/explosion", "play"), ("Projectiles/burning_puddle", "loop"), ("Projectiles/lightning", "strike"),
-        ("Projectiles/ice_shard", "spin"),
+        ("Projectiles/ice_shard", "spin"), ("Projectiles/acid_puddle", "loop"),
     };
 
     public static readonly (string model, string animation)[] AnimatedEffects =
     {
         ("Effects/hit_blood", "play"), ("Effects/death_burst", "play"), ("Effects/muzzle_flash", "play"), ("Effects/burning", "loop"),
-        ("Effects/shatter", "play"), ("Effects/spawn_warning", "loop"),
+        ("Effects/shatter", "play"), ("Effects/spawn_warning", "loop"), ("Effects/spawn_puff", "play"), ("Effects/charge_trail", "play"),
+        ("Effects/acid", "loop"), ("Effects/static", "play"), ("Effects/fire_step", "play"), ("Effects/magnet_pulse", "play"),
+        ("Effects/crate_break", "play"), ("Effects/coin_burst", "play"), ("Effects/vision_aura", "loop"), ("Effects/buff_aura", "loop"),
+        ("Effects/holy_shield", "loop"), ("Effects/shield_break", "play"), ("Effects/halo_glow", "loop"), ("Effects/summon_death", "play"),
+        ("Effects/shockwave", "play"), ("Effects/beam_line", "loop"),
     };
 
     public static readonly string[] StillEffects =
@@ -61,8 +80,12 @@ public static class ArtCatalogue
         "UI/panel", "UI/panel_dark", "UI/button", "UI/button_hover", "UI/button_pressed", "UI/button_disabled", "UI/toggle_on",
         "UI/toggle_off", "UI/bar_back", "UI/bar_fill", "UI/bar_fill_hp", "UI/bar_fill_xp", "UI/bar_fill_reload", "UI/heart_full",
         "UI/heart_empty", "UI/star_full", "UI/star_empty", "UI/badge_new", "UI/lock", "UI/cursor_pointer", "UI/cursor_aim",
-        "UI/joystick_ring", "UI/joystick_knob", "UI/focus_frame", "UI/title_logo",
+        "UI/joystick_ring", "UI/joystick_knob", "UI/focus_frame", "UI/title_logo", "UI/hud_plate", "UI/skill_slot", "UI/screen_flash",
+        "UI/icon_clock", "UI/icon_points", "UI/icon_kills",
     };
+
+    /// <summary>A digit (0 to 9) of the floating damage numbers: white, for the game to tint.</summary>
+    public static string DamageDigit(int digit) => "Sprites/UI/Damage/" + digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Themes of the icon library; each exists as "Icon/T", "Icon/Powerup/T" and "Icon/Rune/T".</summary>
     public static readonly string[] IconThemes =
@@ -72,6 +95,10 @@ public static class ArtCatalogue
         "reload", "pierce", "bounce", "explosion", "multishot", "projectile_size", "projectile_speed", "fire_rate", "cooldown", "xp",
         "gold", "armor", "vision", "luck", "ghost", "drill", "bottle", "laser", "brick", "reroll", "skull",
     };
+
+    /// <summary>The chest of the chest window: animations "closed", "open" and "opened", animator "Animators/UI/Chest".</summary>
+    public const string ChestWindow = Procedural.ChestArt.Model;
+    public static readonly string[] ChestWindowAnimations = { "closed", "open", "opened" };
 
     public const int GroundVariants = Procedural.GroundArt.Variants;
 
@@ -105,6 +132,15 @@ public static class ArtCatalogue
             yield return ArtPaths.Sprite("Weapons/" + g);
             foreach (var f in Frames("Weapons/" + g, GunAnimations)) yield return f;
         }
+        foreach (var s in Cast.Summons)
+        {
+            yield return ArtPaths.Sprite("Summons/" + s);
+            foreach (var f in Frames("Summons/" + s, SummonAnimations(s))) yield return f;
+        }
+        foreach (var (_, model, animation) in SummonShots)
+        {
+            if (animation == null) yield return ArtPaths.Sprite(model);
+        }
         foreach (var p in XpGems) yield return ArtPaths.Sprite(p);
         foreach (var p in GoldKinds) yield return ArtPaths.Sprite(p);
         foreach (var p in Pickups) yield return ArtPaths.Sprite(p);
@@ -112,6 +148,7 @@ public static class ArtCatalogue
         foreach (var p in StillProjectiles) yield return ArtPaths.Sprite(p);
         foreach (var p in StillEffects) yield return ArtPaths.Sprite(p);
         foreach (var p in Ui) yield return ArtPaths.Sprite(p);
+        for (var d = 0; d <= 9; d++) yield return DamageDigit(d);
         for (var i = 0; i < GroundVariants; i++) yield return GroundTile(i);
         foreach (var t in IconThemes)
         {
@@ -144,8 +181,17 @@ public static class ArtCatalogue
         {
             foreach (var a in GunAnimations) yield return ArtPaths.Animation("Weapons/" + g, a);
         }
+        foreach (var s in Cast.Summons)
+        {
+            foreach (var a in SummonAnimations(s)) yield return ArtPaths.Animation("Summons/" + s, a);
+        }
+        foreach (var (_, model, animation) in SummonShots)
+        {
+            if (animation != null) yield return ArtPaths.Animation(model, animation);
+        }
         foreach (var (model, animation) in AnimatedProjectiles) yield return ArtPaths.Animation(model, animation);
         foreach (var (model, animation) in AnimatedEffects) yield return ArtPaths.Animation(model, animation);
+        foreach (var a in ChestWindowAnimations) yield return ArtPaths.Animation(ChestWindow, a);
     }
 
     private static IEnumerable<string> Frames(string model, string[] animations)

@@ -12,6 +12,9 @@ namespace Lanternfall.Art;
 /// </summary>
 public static class ArtGenerator
 {
+    /// <summary>Models under this folder are pieces that painters compose (portrait busts, the chest window's chest); they are not sprites by themselves.</summary>
+    public const string PartsFolder = "Parts/";
+
     public static ArtSet Generate(ArtSources sources, ArtLog log)
     {
         var palette = Palette.Parse(sources.palette, "Art/palette.txt", log);
@@ -26,7 +29,8 @@ public static class ArtGenerator
                     log.Error(file, model.line, $"model '{model.path}' is defined twice; the first one is kept");
                     continue;
                 }
-                if (!model.path.StartsWith(IconArt.GlyphPrefix, System.StringComparison.Ordinal)) AddModel(set, model, palette, log);
+                if (!model.path.StartsWith(IconArt.GlyphPrefix, System.StringComparison.Ordinal) && !model.path.StartsWith(PartsFolder, System.StringComparison.Ordinal))
+                    AddModel(set, model, palette, log);
             }
         }
         var font = PixelFont.Parse(sources.font, "Art/font.txt", log);
@@ -40,6 +44,5 @@ public static class ArtGenerator
         set.Add(ArtPaths.Sprite(model.path), result.still, result.pivot, twins: model.twins);
         foreach (var (animation, frames) in result.animations)
             set.AddAnimation(model.path, animation.name, frames, result.pivot, animation.fps, animation.loop, model.twins);
-        if (result.portrait != null) set.Add(ArtPaths.Sprite(model.path) + "/portrait", result.portrait, new Vector2(0.5f, 0.5f));
     }
 }

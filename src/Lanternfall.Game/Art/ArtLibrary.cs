@@ -69,11 +69,13 @@ public static class ArtLibrary
         AnimatorGraphs.RegisterAll(store, animations);
         var spriteTime = watch.Elapsed.TotalMilliseconds;
 
+        // Every patch renders on its own (each seeds its noise from its name), so they render side by side.
+        var rendered = new float[patches.Count][];
+        System.Threading.Tasks.Parallel.For(0, patches.Count, i => rendered[i] = drums.TryGetValue(patches[i].name, out var made) ? made : Synth.Render(patches[i]));
         var sounds = 0;
-        foreach (var patch in patches)
+        for (var i = 0; i < patches.Count; i++)
         {
-            var samples = drums.TryGetValue(patch.name, out var made) ? made : Synth.Render(patch);
-            store.Register(ArtPaths.Sfx(patch.name), new AudioClip(patch.name, samples, Synth.SampleRate));
+            store.Register(ArtPaths.Sfx(patches[i].name), new AudioClip(patches[i].name, rendered[i], Synth.SampleRate));
             sounds++;
         }
         var soundTime = watch.Elapsed.TotalMilliseconds - spriteTime;

@@ -16,7 +16,8 @@ public static class SoundCatalogue
         "reload_start", "reload_end", "hit", "hurt", "enemy_death", "enemy_shoot", "enemy_spawn", "level_up", "menu_open",
         "chest_leadup", "chest_open", "xp_spawn", "pickup_xp", "pickup_gold", "pickup_heart", "pickup_item", "pickup_halo", "unlock",
         "menu_hover", "menu_click", "boss_warning", "laser_windup", "laser_fire", "charge", "charge_up", "charge_max", "explosion",
-        "thunder", "burn", "freeze", "shatter", "throw", "you_died", "you_survived",
+        "thunder", "burn", "freeze", "shatter", "throw", "you_died", "you_survived", "summon_shot", "rocket_launch", "egg_hatch",
+        "glyph_burst", "summon_sacrifice", "ammo_refill",
     };
 
     public static readonly string[] Music = { "title", "battle" };

@@ -6,7 +6,7 @@ using System.Numerics;
 namespace Lanternfall.Art.Models;
 
 /// <summary>
-/// Reads pixel-map sources: "model PATH" starts a model; "key", "pivot", "pad", "outline", "portrait", "notwins",
+/// Reads pixel-map sources: "model PATH" starts a model; "key", "pivot", "pad", "outline", "notwins",
 /// "map [NAME] [mirror|mirror1]" … "end", "anim NAME FPS loop|once" followed by "frame OPS" lines;
 /// "anims PATH" and "keys PATH" borrow the animations or the keys of an earlier model of the file. A line it cannot
 /// read is reported with its file and line and skipped; a model that ends up without a map is dropped, and the
@@ -64,10 +64,6 @@ public static class ModelParser
                 case "outline":
                     model.outline = words.Length == 2 ? (words[1] == "none" ? null : words[1]) : model.outline;
                     if (words.Length != 2) log.Error(file, lineNo, "expected 'outline COLOUR' or 'outline none'");
-                    break;
-                case "portrait":
-                    if (words.Length == 2 && int.TryParse(words[1], out var rows) && rows > 0) model.portraitRows = rows;
-                    else log.Error(file, lineNo, "expected 'portrait ROWS'");
                     break;
                 case "anims":
                     var from = words.Length == 2 ? models.Find(m => m.path == words[1]) : null;

@@ -15,7 +15,7 @@ public static class ModelRenderer
     private readonly record struct Cell(int x, int y, char key, int layer);
 
     /// <summary>The rendered model: a still image, or one list of frames per animation.</summary>
-    public sealed record Result(PixelCanvas still, Vector2 pivot, List<(ModelAnimation animation, List<PixelCanvas> frames)> animations, PixelCanvas? portrait);
+    public sealed record Result(PixelCanvas still, Vector2 pivot, List<(ModelAnimation animation, List<PixelCanvas> frames)> animations);
 
     public static Result Render(ModelSource model, Palette palette, ArtLog log)
     {
@@ -69,8 +69,7 @@ public static class ModelRenderer
             for (var i = 0; i < anim.frames.Count; i++) frames.Add(Paint(composed[index++]));
             animations.Add((anim, frames));
         }
-        var portrait = model.portraitRows > 0 ? Portrait(model, palette, log) : null;
-        return new Result(still, pivot, animations, portrait);
+        return new Result(still, pivot, animations);
     }
 
     private static List<Cell> Compose(ModelSource model, FrameOps ops, ArtLog log, out int width, out int height)
@@ -215,40 +214,5 @@ public static class ModelRenderer
         }
         if (ops.fade < 1) canvas.Fade(Math.Clamp(ops.fade, 0, 1));
         return ops.spin != 0 ? canvas.Rotated(ops.spin) : canvas;
-    }
-
-    /// <summary>A character card: the top rows of the model, doubled, on a lantern-lit night background.</summary>
-    private static PixelCanvas Portrait(ModelSource model, Palette palette, ArtLog log)
-    {
-        var bust = new ModelSource(model.path, model.file, model.line) { outline = model.outline, pad = 0 };
-        foreach (var (k, v) in model.keys) bust.keys[k] = v;
-        var grid = model.maps[model.baseMap];
-        var rows = Math.Min(model.portraitRows, grid.Length);
-        var cropped = new char[rows][];
-        for (var y = 0; y < rows; y++) cropped[y] = grid[y];
-        bust.maps["base"] = cropped;
-        bust.baseMap = "base";
-        var head = Render(bust, palette, log).still.Scaled(2);
-
-        const int size = 40;
-        var card = new PixelCanvas(size, size);
-        var night = palette.Get("night1");
-        var glow = palette.Get("lantern");
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = MathF.Sqrt((x - size / 2f) * (x - size / 2f) + (y - size * 0.45f) * (y - size * 0.45f)) / (size * 0.6f);
-                var light = Math.Clamp(1 - d, 0, 1);
-                card[x, y] = Rgba.Lerp(night, glow, MathF.Round(light * light * 0.55f * 4) / 4);
-            }
-        }
-        card.Blit(head, (size - head.width) / 2, size - head.height);
-        var frame = palette.Get("gold_dark");
-        for (var i = 0; i < size; i++)
-        {
-            card[i, 0] = card[i, size - 1] = card[0, i] = card[size - 1, i] = frame;
-        }
-        return card;
     }
 }

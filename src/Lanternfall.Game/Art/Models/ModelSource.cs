@@ -22,7 +22,6 @@ public sealed class ModelSource
     public Vector2 pivot = new(0.5f, 0f);
     public int pad = 1;
     public string? outline = "ink";
-    public int portraitRows;
     public bool twins = true;
     public readonly Dictionary<char, ModelKey> keys = new();
     public readonly Dictionary<string, char[][]> maps = new();

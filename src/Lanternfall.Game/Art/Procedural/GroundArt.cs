@@ -4,8 +4,9 @@ namespace Lanternfall.Art.Procedural;
 
 /// <summary>
 /// The ground: 512-pixel tiles (32 world units at 16 px per unit) of dark moss that repeat without seams and
-/// join each other in any order. Every variant shares the same wrapped base noise; what makes a variant (stones,
-/// grass, bare earth, old bones) is placed away from the edges, so any two tiles meet cleanly.
+/// join each other in any order. Every variant shares the same wrapped noise along its edges and has its own in
+/// the middle, so neighbouring tiles neither seam nor repeat; what makes a variant (flowers, stones, grass, bare
+/// earth, old bones) is placed away from the edges.
 /// </summary>
 public static class GroundArt
 {
@@ -14,36 +15,58 @@ public static class GroundArt
 
     public static void Add(ArtSet set, Palette p)
     {
-        uint[] moss = { p.Get("moss0"), p.Get("moss1"), p.Get("moss2"), p.Get("moss3") };
-        var baseNoise = new float[Size * Size];
-        for (var y = 0; y < Size; y++)
+        uint[] moss = { p.Get("moss0"), p.Get("moss1"), p.Get("moss2") };
+        var shared = Field(7);
+        var tiles = new PixelCanvas[Variants];
+        System.Threading.Tasks.Parallel.For(0, Variants, v =>
         {
-            for (var x = 0; x < Size; x++)
-            {
-                var n = Brush.Noise(x / 32f, y / 32f, Size / 32, 7) * 0.6f + Brush.Noise(x / 8f, y / 8f, Size / 8, 8) * 0.3f + Brush.Noise(x / 3f, y / 3f, Size / 3 + 1, 9) * 0.1f;
-                baseNoise[y * Size + x] = n;
-            }
-        }
-        for (var v = 0; v < Variants; v++)
-        {
+            // A tile's own field is the shared one shifted by a variant-sized step: as seamless, and cost-free.
+            int sx = 160 * v + 96, sy = 288 * v + 224;
             var c = new PixelCanvas(Size, Size);
             for (var y = 0; y < Size; y++)
             {
                 for (var x = 0; x < Size; x++)
                 {
-                    var level = Math.Clamp((baseNoise[y * Size + x] - 0.3f) * 2.2f, 0, 0.999f) * 2.6f + Brush.Dither(x, y) * 0.5f;
+                    // The shared field at the edges, so any two tiles meet cleanly; the tile's own inside.
+                    var inside = Inside(x) * Inside(y);
+                    var own = shared[(y + sy) % Size * Size + (x + sx) % Size];
+                    var n = shared[y * Size + x] + (own - shared[y * Size + x]) * inside;
+                    var level = Math.Clamp((n - 0.3f) * 2.2f, 0, 0.999f) * 2.6f + Brush.Dither(x, y) * 0.5f;
                     c[x, y] = moss[Math.Clamp((int)level, 0, 2)];
                 }
             }
             Details(c, p, v);
-            set.Add($"Sprites/Ground/ground_{v}", c, Brush.Centre, twins: false);
-        }
+            tiles[v] = c;
+        });
+        for (var v = 0; v < Variants; v++) set.Add($"Sprites/Ground/ground_{v}", tiles[v], Brush.Centre, twins: false);
+    }
+
+    /// <summary>Three octaves of value noise, each repeating exactly once across the tile (32, 8 and 4 px cells).</summary>
+    private static float[] Field(int seed)
+    {
+        var field = new float[Size * Size];
+        System.Threading.Tasks.Parallel.For(0, Size, y =>
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                field[y * Size + x] = Brush.Noise(x / 32f, y / 32f, Size / 32, seed) * 0.6f + Brush.Noise(x / 8f, y / 8f, Size / 8, seed + 1) * 0.3f
+                    + Brush.Noise(x / 4f, y / 4f, Size / 4, seed + 2) * 0.1f;
+            }
+        });
+        return field;
+    }
+
+    /// <summary>0 on a tile's edge, rising smoothly to 1 at 24 px in: where a tile's own field takes over.</summary>
+    private static float Inside(int x)
+    {
+        var t = Math.Clamp(Math.Min(x, Size - 1 - x) / 24f, 0, 1);
+        return t * t * (3 - 2 * t);
     }
 
     private static void Details(PixelCanvas c, Palette p, int variant)
     {
         var seed = 100 + variant * 17;
-        var count = variant switch { 0 => 70, 1 => 40, 2 => 140, _ => 50 };
+        var count = variant switch { 0 => 130, 1 => 90, 2 => 200, _ => 100 };
         for (var k = 0; k < count; k++)
         {
             var x = 24 + (int)(Brush.Hash(k, 0, seed) * (Size - 48));
@@ -64,7 +87,7 @@ public static class GroundArt
                     if (kind > 0.85f) Flower(c, p, x + 3, y - 1, kind);
                     break;
                 default:
-                    if (k < 6) Earth(c, p, x, y, 14 + (int)(kind * 14));
+                    if (k < 5) Earth(c, p, x, y, 9 + (int)(kind * 9));
                     else if (kind < 0.2f) Bones(c, p, x, y);
                     else if (kind < 0.6f) Stone(c, p, x, y, 2);
                     else Tuft(c, p, x, y);
@@ -101,17 +124,23 @@ public static class GroundArt
         c.FillEllipse(x - r * 0.3f, y - r * 0.25f, r * 0.5f, r * 0.35f, p.Get("stone1"));
     }
 
+    /// <summary>
+    /// A ragged patch of bare earth with a few pebbles, its rim dithered into the moss. Its tones keep the moss's
+    /// cool hue, only greyer, so a patch reads as ground and not as a warm stain.
+    /// </summary>
     private static void Earth(PixelCanvas c, Palette p, int x, int y, int r)
     {
         var e0 = p.Get("earth0");
         var e1 = p.Get("earth1");
+        var pebble = p.Get("stone0");
         for (var j = -r; j <= r; j++)
         {
             for (var i = -r * 2; i <= r * 2; i++)
             {
                 var d = (i * i) / (4f * r * r) + (j * j) / (float)(r * r);
-                var edge = d + (Brush.Noise((x + i) / 4f, (y + j) / 4f, 128, 31) - 0.5f) * 0.6f;
-                if (edge < 1) c[x + i, y + j] = edge < 0.6f && Brush.Dither(x + i, y + j) > 0.3f ? e1 : e0;
+                var edge = d + (Brush.Noise((x + i) / 5f, (y + j) / 5f, 128, 31) - 0.5f) * 0.9f;
+                if (edge >= 1 || (edge > 0.7f && Brush.Dither(x + i, y + j) < (edge - 0.7f) / 0.3f)) continue;
+                c[x + i, y + j] = Brush.Hash(x + i, y + j, 32) < 0.025f ? pebble : edge < 0.45f && Brush.Dither(x + i, y + j) > 0.4f ? e1 : e0;
             }
         }
     }

@@ -9,6 +9,11 @@ public static class ProceduralArt
     public static void AddAll(ArtSet set, Palette palette, PixelFont font, IReadOnlyDictionary<string, ModelSource> models, ArtLog log)
     {
         EffectArt.Add(set, palette, models, log);
+        PortraitArt.Add(set, palette, models, log);
+        ChestArt.Add(set, palette, models, log);
+        SummonArt.Add(set, palette);
+        AuraArt.Add(set, palette);
+        FieldArt.Add(set, palette);
         ProjectileArt.Add(set, palette);
         GroundArt.Add(set, palette);
         UiArt.Add(set, palette, font);

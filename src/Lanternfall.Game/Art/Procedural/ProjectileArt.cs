@@ -145,7 +145,7 @@ public static class ProjectileArt
                     var heat = (1 - d) * (1.4f - t * 1.2f);
                     if (heat <= 0 || d > 1.1f) continue;
                     var colour = heat > 0.9f ? white : heat > 0.6f ? lantern : heat > 0.3f ? flame : ember;
-                    if (i >= 5 && heat < 0.25f) continue;
+                    if ((i >= 5 && heat < 0.25f) || i == 7) continue; // the last frame is smoke only
                     c[x, y] = colour;
                 }
             }

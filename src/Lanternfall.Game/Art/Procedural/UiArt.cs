@@ -6,7 +6,8 @@ namespace Lanternfall.Art.Procedural;
 
 /// <summary>
 /// Interface art painted by code: nine-slice panels and buttons in their four looks, toggles, bars, the "NEW"
-/// badge, the aim cursor, the joystick ring and knob, the focus frame and the title lettering. Dark stone with a
+/// badge, the aim cursor, the joystick ring and knob, the focus frame, the title lettering, and for the battle
+/// HUD the plate behind the timer and points, the slot of a skill icon and the white of the screen flash. Dark stone with a
 /// warm gold edge, so menus look lit by the same lantern as the field. Hearts, stars, the lock and the pointer are
 /// pixel maps (ui.txt).
 /// </summary>
@@ -79,6 +80,23 @@ public static class UiArt
         set.Add("Sprites/UI/focus_frame", focus, Brush.Centre, new SliceBorder(3, 3, 3, 3), twins: false);
 
         Title(set, p, font);
+
+        var plate = new PixelCanvas(12, 12);
+        plate.FillRect(1, 0, 10, 12, Rgba.WithAlpha(p.Get("night0"), 190));
+        plate.FillRect(0, 1, 12, 10, Rgba.WithAlpha(p.Get("night0"), 190));
+        plate.FillRect(2, 1, 8, 1, Rgba.WithAlpha(p.Get("gold_dark"), 200));
+        set.Add("Sprites/UI/hud_plate", plate, Brush.Centre, new SliceBorder(3, 3, 3, 3), twins: false);
+
+        var slot = new PixelCanvas(24, 24);
+        slot.FillRect(0, 0, 24, 24, p.ink);
+        slot.FillRect(1, 1, 22, 22, p.Get("gold_dark"));
+        slot.FillRect(1, 1, 22, 1, p.Get("gold"));
+        slot.FillRect(2, 2, 20, 20, p.Get("night1"));
+        set.Add("Sprites/UI/skill_slot", slot, Brush.Centre, new SliceBorder(3, 3, 3, 3));
+
+        var flash = new PixelCanvas(4, 4);
+        flash.FillRect(0, 0, 4, 4, p.Get("white"));
+        set.Add("Sprites/UI/screen_flash", flash, Brush.Centre, new SliceBorder(1, 1, 1, 1), twins: false);
     }
 
     private static void Panel(ArtSet set, string name, uint fill, uint edge, uint corner)

@@ -14,10 +14,18 @@ public static class Synth
     public static float[] Render(SoundPatch patch)
     {
         var samples = new float[(int)(patch.length * SampleRate)];
-        var seed = (uint)patch.name.GetHashCode(StringComparison.Ordinal) | 1u;
+        var seed = StableSeed(patch.name);
         foreach (var layer in patch.layers) AddLayer(samples, layer, patch.length, ref seed);
         Loudness.Level(samples, Loudness.EffectTarget * MathF.Pow(10, patch.levelDb / 20));
         return samples;
+    }
+
+    /// <summary>An FNV-1a hash of the name: the same seed in every run (string hash codes change from run to run).</summary>
+    private static uint StableSeed(string name)
+    {
+        var h = 2166136261u;
+        foreach (var c in name) h = (h ^ c) * 16777619u;
+        return h | 1u;
     }
 
     /// <summary>Adds one layer into the buffer starting at its delay (used by music notes too).</summary>
