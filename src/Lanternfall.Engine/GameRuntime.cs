@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Persistence;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Randomness;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Routines;
@@ -54,6 +55,7 @@ public sealed class GameRuntime
         Tweens = new TweenSystem(this);
         Rendering = new RenderWorld(this);
         Screen = new ScreenInfo();
+        AddSystem(Physics = new PhysicsWorld(this));
         MakeCurrent();
     }
 
@@ -74,6 +76,7 @@ public sealed class GameRuntime
     public TweenSystem Tweens { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Set by the host: ends the program after the current frame.</summary>
     public Action? quitRequested { get; set; }
