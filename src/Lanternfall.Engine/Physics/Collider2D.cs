@@ -20,6 +20,10 @@ public abstract class Collider2D : Component
     internal Transform? attachedUnder;
     internal int shapeVersion;
 
+    // The components (on this object and the body's) that override a contact callback; kept by the world.
+    internal Component[] listeners = System.Array.Empty<Component>();
+    internal int listenerCount;
+
     public bool isTrigger
     {
         get => _isTrigger;

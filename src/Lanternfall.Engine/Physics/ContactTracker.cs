@@ -1,6 +1,5 @@
 using System;
 using Lanternfall.Engine.Diagnostics;
-using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
 
@@ -107,25 +106,17 @@ internal sealed class ContactTracker
 
     private void DeliverTrigger(Collider2D a, Collider2D b, ContactCallbacks which)
     {
-        DeliverTriggerTo(a, b, which);
-        DeliverTriggerTo(b, a, which);
+        TriggerTo(a, b, which);
+        TriggerTo(b, a, which);
     }
 
-    private void DeliverTriggerTo(Collider2D own, Collider2D other, ContactCallbacks which)
+    private void TriggerTo(Collider2D own, Collider2D other, ContactCallbacks which)
     {
-        var go = own.gameObject;
-        TriggerObject(go, other, which);
-        var body = own.attachedRigidbody?.gameObject;
-        if (body != null && body != go) TriggerObject(body, other, which);
-    }
-
-    private void TriggerObject(GameObject go, Collider2D other, ContactCallbacks which)
-    {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var listeners = own.listeners;
+        var count = own.listenerCount;
+        for (var i = 0; i < count; i++)
         {
-            var c = list[i];
+            var c = listeners[i];
             if ((c.ContactCallbacks & which) == 0 || !c.isActiveAndEnabled || c.IsDestroyed) continue;
             try
             {
@@ -146,19 +137,11 @@ internal sealed class ContactTracker
 
     private void CollisionTo(Collider2D own, Collider2D other, in ContactData data, bool flip, ContactCallbacks which, bool withPoints)
     {
-        var go = own.gameObject;
-        CollisionObject(go, own, other, in data, flip, which, withPoints);
-        var body = own.attachedRigidbody?.gameObject;
-        if (body != null && body != go) CollisionObject(body, own, other, in data, flip, which, withPoints);
-    }
-
-    private void CollisionObject(GameObject go, Collider2D own, Collider2D other, in ContactData data, bool flip, ContactCallbacks which, bool withPoints)
-    {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var listeners = own.listeners;
+        var count = own.listenerCount;
+        for (var i = 0; i < count; i++)
         {
-            var c = list[i];
+            var c = listeners[i];
             if ((c.ContactCallbacks & which) == 0 || !c.isActiveAndEnabled || c.IsDestroyed) continue;
             // Set again for every handler: an earlier one may not change what a later one reads.
             _collision.Set(other, own, in data, flip, withPoints);

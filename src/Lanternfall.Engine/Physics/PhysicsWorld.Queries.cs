@@ -129,9 +129,9 @@ public sealed partial class PhysicsWorld
 
     private void Visit(ref QueryState q, int k)
     {
+        if (_stamps[k] == q.stamp) return;
+        _stamps[k] = q.stamp;
         ref var p = ref _proxies[k];
-        if (p.stamp == q.stamp) return;
-        p.stamp = q.stamp;
         if (p.trigger && !queriesHitTriggers) return;
         if ((q.layerMask & (1 << p.layer)) == 0) return;
         var origin = _bodies[p.body].position;

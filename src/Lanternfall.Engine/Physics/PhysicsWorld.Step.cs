@@ -9,17 +9,33 @@ namespace Lanternfall.Engine.Physics;
 /// The fixed step: pick up transforms moved by game code, refresh shapes, move bodies by velocity or
 /// MovePosition, gather the solid candidate pairs once, push overlapping bodies apart in several passes (shares by
 /// inverse mass; static and kinematic bodies never give way), find the contacts at the final positions, write the
-/// poses back to the transforms and report the contacts. Nothing here allocates once the arrays have grown.
+/// poses back to the transforms and report the contacts. The push-apart passes run over compact copies of the
+/// positions and of the circle pairs, and each body starts from most of the push it needed in the last step, so
+/// a crowd under steady pressure stays nearly apart with few passes. Nothing here allocates once warm.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // How much of last step's push a body still in contact starts the step with.
+    private const float WarmStart = 0.85f;
+
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;
+    private CirclePair[] _circlePairs = new CirclePair[256];
+    private int _circlePairCount;
+    private int[] _generalPairs = new int[16];
+    private int _generalPairCount;
+    private Vector2[] _warm = new Vector2[64];
+    private Vector2[] _relaxPosition = new Vector2[64];
+    private Vector2[] _relaxStart = new Vector2[64];
+    private bool[] _touched = new bool[64];
+    private uint _solidLayers;
+    private uint _triggerLayers;
     private int _stamp;
     private bool _stepping;
     private readonly int[] _sizeHistogram = new int[64];
 
-    private float Margin => _cellSize * 0.125f;
+    // Small: a crowd under pressure barely moves, and a small box keeps the candidate pairs few.
+    private float Margin => _cellSize * 0.05f;
 
     void IFixedStepSystem.OnFixedStep(float deltaTime) => Step(deltaTime);
 
@@ -38,7 +54,7 @@ public sealed partial class PhysicsWorld
             PlaceAll();
             GatherSolidPairs();
             Relax();
-            PlaceAll();
+            PlacePushed();
             _tracker.BeginStep();
             FinishSolidContacts();
             FindTriggerContacts();
@@ -86,6 +102,7 @@ public sealed partial class PhysicsWorld
             b.rotation = r;
             b.writtenPosition = p;
             b.writtenRotation = r;
+            _warm[i] = Vector2.Zero;
         }
     }
 
@@ -130,24 +147,57 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // After the push-apart only the dynamic bodies that were in a candidate pair can have moved.
+    private void PlacePushed()
+    {
+        for (var i = 0; i < _proxyHigh; i++)
+        {
+            ref var box = ref _boxes[i];
+            if ((box.flags & ProxyFlags.Dynamic) != 0 && _touched[box.body]) Place(i, insert: false);
+        }
+    }
+
     /// <summary>Turns the proxy's shape with its body and moves it in the hash when it left its grown box.</summary>
     private void Place(int slot, bool insert)
     {
         ref var p = ref _proxies[slot];
         ref var b = ref _bodies[p.body];
-        var shape = _proxyColliders[slot]!.shape;
-        if (b.rotation != shape.turnedBy) CopyShape(ref p, shape, b.rotation);
+        if (b.rotation != p.turnedBy) CopyShape(ref p, _proxyColliders[slot]!.shape, b.rotation);
         var min = b.position + p.min;
         var max = b.position + p.max;
-        if (!insert && min.X >= p.fatMin.X && min.Y >= p.fatMin.Y && max.X <= p.fatMax.X && max.Y <= p.fatMax.Y) return;
+        ref var box = ref _boxes[slot];
+        box.body = p.body;
+        box.layer = p.layer;
+        box.center = p.center;
+        box.radius = p.radius;
+        box.inverseMass = b.inverseMass;
+        box.flags = (p.trigger ? ProxyFlags.Trigger : 0) | (p.isCircle ? ProxyFlags.Circle : 0) | (p.listens ? ProxyFlags.Listens : 0)
+            | (b.type == RigidbodyType2D.Dynamic ? ProxyFlags.Dynamic : b.type == RigidbodyType2D.Static ? ProxyFlags.Static : 0);
+        if (!insert && min.X >= box.min.X && min.Y >= box.min.Y && max.X <= box.max.X && max.Y <= box.max.Y) return;
         var margin = new Vector2(Margin);
-        p.fatMin = min - margin;
-        p.fatMax = max + margin;
+        box.min = min - margin;
+        box.max = max + margin;
         var hash = p.trigger ? _triggers : _solids;
-        var cells = hash.RangeOf(p.fatMin, p.fatMax);
-        if (insert) hash.Add(slot, cells);
-        else if (!cells.SameAs(p.cells)) hash.Move(slot, p.cells, cells);
+        var cells = hash.RangeOf(box.min, box.max);
+        if (insert)
+        {
+            hash.Add(slot, cells);
+            NoteLayer(p.trigger, p.layer);
+        }
+        else if (!cells.SameAs(p.cells))
+        {
+            hash.Move(slot, p.cells, cells);
+        }
         p.cells = cells;
+        box.cellX = cells.minX;
+        box.cellY = cells.minY;
+    }
+
+    // Each hash remembers which layers it has held, so a trigger whose layer touches none of them skips it.
+    private void NoteLayer(bool trigger, int layer)
+    {
+        if (trigger) _triggerLayers |= 1u << layer;
+        else _solidLayers |= 1u << layer;
     }
 
     // ---- pairs
@@ -155,24 +205,35 @@ public sealed partial class PhysicsWorld
     private void GatherSolidPairs()
     {
         _pairCount = 0;
+        _circlePairCount = 0;
+        _generalPairCount = 0;
+        Array.Clear(_touched, 0, _bodyHigh);
+        var boxes = _boxes;
         var cells = _solids.Cells;
         for (var ci = 0; ci < _solids.CellCount; ci++)
         {
             var cell = cells[ci];
             var items = cell.items;
             var count = cell.count;
+            var cx = cell.x;
+            var cy = cell.y;
             for (var i = 0; i < count - 1; i++)
             {
                 var a = items[i];
-                ref var pa = ref _proxies[a];
+                ref var ba = ref boxes[a];
+                var min = ba.min;
+                var max = ba.max;
+                var ax = ba.cellX;
+                var ay = ba.cellY;
                 for (var j = i + 1; j < count; j++)
                 {
-                    var bIndex = items[j];
-                    ref var pb = ref _proxies[bIndex];
-                    if (pa.fatMin.X > pb.fatMax.X || pb.fatMin.X > pa.fatMax.X || pa.fatMin.Y > pb.fatMax.Y || pb.fatMin.Y > pa.fatMax.Y) continue;
-                    // A pair sharing several cells is taken only in the first cell of their common area.
-                    if (Math.Max(pa.cells.minX, pb.cells.minX) != cell.x || Math.Max(pa.cells.minY, pb.cells.minY) != cell.y) continue;
-                    ConsiderSolidPair(a, bIndex);
+                    var b = items[j];
+                    ref var bb = ref boxes[b];
+                    // A pair sharing several cells is taken only in the first cell of their common area. Non-short
+                    // tests: these outcomes are close to random in a crowd, so branches would mostly mispredict.
+                    var owned = (Math.Max(ax, bb.cellX) == cx) & (Math.Max(ay, bb.cellY) == cy);
+                    var overlap = (min.X <= bb.max.X) & (bb.min.X <= max.X) & (min.Y <= bb.max.Y) & (bb.min.Y <= max.Y);
+                    if (owned & overlap) ConsiderSolidPair(a, b);
                 }
             }
         }
@@ -181,87 +242,150 @@ public sealed partial class PhysicsWorld
         for (var oi = 0; oi < _solids.OversizedCount; oi++)
         {
             var o = oversized[oi];
-            ref var po = ref _proxies[o];
             for (var k = 0; k < _proxyHigh; k++)
             {
                 ref var pk = ref _proxies[k];
                 if (!pk.live || pk.trigger || k == o) continue;
                 if (SpatialHash.IsOversized(pk.cells) && k < o) continue;
-                if (po.fatMin.X > pk.fatMax.X || pk.fatMin.X > po.fatMax.X || po.fatMin.Y > pk.fatMax.Y || pk.fatMin.Y > po.fatMax.Y) continue;
-                ConsiderSolidPair(o, k);
+                if (boxes[o].Overlaps(boxes[k])) ConsiderSolidPair(o, k);
             }
         }
     }
 
     private void ConsiderSolidPair(int a, int b)
     {
-        ref var pa = ref _proxies[a];
-        ref var pb = ref _proxies[b];
+        ref var pa = ref _boxes[a];
+        ref var pb = ref _boxes[b];
         if (pa.body == pb.body) return;
-        ref var ba = ref _bodies[pa.body];
-        ref var bb = ref _bodies[pb.body];
-        var solve = ba.type == RigidbodyType2D.Dynamic || bb.type == RigidbodyType2D.Dynamic;
-        if (!solve && (ba.type == RigidbodyType2D.Static && bb.type == RigidbodyType2D.Static || !pa.listens && !pb.listens)) return;
+        var either = pa.flags | pb.flags;
+        var solve = (either & ProxyFlags.Dynamic) != 0;
+        if (!solve && ((pa.flags & pb.flags & ProxyFlags.Static) != 0 || (either & ProxyFlags.Listens) == 0)) return;
         if (!layers.Touch(pa.layer, pb.layer)) return;
         if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        ref var pair = ref _pairs[_pairCount++];
+        var index = _pairCount++;
+        ref var pair = ref _pairs[index];
         pair.a = a;
         pair.b = b;
-        pair.circles = pa.isCircle && pb.isCircle;
+        pair.circles = (pa.flags & pb.flags & ProxyFlags.Circle) != 0;
         pair.solve = solve;
+        if (!solve) return;
+        _touched[pa.body] = true;
+        _touched[pb.body] = true;
+        if (!pair.circles)
+        {
+            if (_generalPairCount == _generalPairs.Length) Array.Resize(ref _generalPairs, _generalPairs.Length * 2);
+            _generalPairs[_generalPairCount++] = index;
+            return;
+        }
+        if (_circlePairCount == _circlePairs.Length) Array.Resize(ref _circlePairs, _circlePairs.Length * 2);
+        ref var c = ref _circlePairs[_circlePairCount++];
+        var w = pa.inverseMass + pb.inverseMass;
+        c.a = pa.body;
+        c.b = pb.body;
+        c.centerA = pa.center;
+        c.centerB = pb.center;
+        c.radius = pa.radius + pb.radius;
+        c.shareA = pa.inverseMass / w;
+        c.shareB = pb.inverseMass / w;
     }
 
     // ---- push-apart
 
     private void Relax()
     {
+        var positions = _relaxPosition;
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            var p = b.position;
+            _relaxStart[i] = p;
+            if (_touched[i] && b.type == RigidbodyType2D.Dynamic) p += _warm[i] * WarmStart;
+            positions[i] = p;
+        }
+
         for (var it = 0; it < _iterations; it++)
         {
-            var deepest = 0f;
             // Alternate the sweep direction so a push travels through a crowd both ways.
-            if ((it & 1) == 0)
-            {
-                for (var k = 0; k < _pairCount; k++) deepest = MathF.Max(deepest, SolvePair(k));
-            }
-            else
-            {
-                for (var k = _pairCount - 1; k >= 0; k--) deepest = MathF.Max(deepest, SolvePair(k));
-            }
+            var deepest = (it & 1) == 0 ? RelaxCirclesForward(positions) : RelaxCirclesBackward(positions);
+            for (var k = 0; k < _generalPairCount; k++) deepest = MathF.Max(deepest, RelaxGeneral(_generalPairs[k], positions));
             if (deepest < 1e-5f) break;
+        }
+
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            if (b.type != RigidbodyType2D.Dynamic || (b.flags & BodyFlags.Live) == 0) continue;
+            b.position = positions[i];
+            _warm[i] = _touched[i] ? positions[i] - _relaxStart[i] : Vector2.Zero;
         }
     }
 
-    private float SolvePair(int k)
+    // The pairs are walked as four interleaved runs: neighbouring pairs of one run share bodies, pairs of
+    // different runs rarely do, so the processor can work on four pushes at once instead of waiting on each.
+    private float RelaxCirclesForward(Vector2[] positions)
     {
-        ref var pair = ref _pairs[k];
-        if (!pair.solve) return 0;
-        ref var pa = ref _proxies[pair.a];
-        ref var pb = ref _proxies[pair.b];
-        ref var ba = ref _bodies[pa.body];
-        ref var bb = ref _bodies[pb.body];
-        Vector2 n;
-        float depth;
-        if (pair.circles)
+        var deepest = 0f;
+        var pairs = _circlePairs;
+        var n = _circlePairCount;
+        var q = (n + 3) >> 2;
+        for (var k = 0; k < q; k++)
         {
-            var d = bb.position + pb.center - (ba.position + pa.center);
-            var r = pa.radius + pb.radius;
-            var dist2 = d.LengthSquared();
-            if (dist2 >= r * r) return 0;
-            var dist = MathF.Sqrt(dist2);
-            n = dist > 1e-9f ? d / dist : new Vector2(1, 0);
-            depth = r - dist;
+            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
+            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
+            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
+            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
         }
-        else
+        return deepest;
+    }
+
+    private float RelaxCirclesBackward(Vector2[] positions)
+    {
+        var deepest = 0f;
+        var pairs = _circlePairs;
+        var n = _circlePairCount;
+        var q = (n + 3) >> 2;
+        for (var k = q - 1; k >= 0; k--)
         {
-            if (!Overlap(pair.a, pair.b, out var m)) return 0;
-            n = m.normal;
-            depth = m.Depth;
+            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
+            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
+            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
+            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
         }
+        return deepest;
+    }
+
+    private static float RelaxCircles(ref CirclePair c, Vector2[] positions)
+    {
+        ref var pa = ref positions[c.a];
+        ref var pb = ref positions[c.b];
+        var d = pb + c.centerB - (pa + c.centerA);
+        var dist2 = d.LengthSquared();
+        if (dist2 >= c.radius * c.radius) return 0;
+        var dist = MathF.Sqrt(dist2);
+        var depth = c.radius - dist;
+        // Coincident centres have no direction of their own; any fixed one keeps the result repeatable.
+        var push = dist > 1e-9f ? d * (depth / dist) : new Vector2(depth, 0);
+        pa -= push * c.shareA;
+        pb += push * c.shareB;
+        return depth;
+    }
+
+    // Pairs with a box or polygon: the exact overlap at the positions of this pass.
+    private float RelaxGeneral(int index, Vector2[] positions)
+    {
+        ref var pair = ref _pairs[index];
+        ref var ba = ref _bodies[_proxies[pair.a].body];
+        ref var bb = ref _bodies[_proxies[pair.b].body];
+        ref var pa = ref positions[_proxies[pair.a].body];
+        ref var pb = ref positions[_proxies[pair.b].body];
+        ba.position = pa;
+        bb.position = pb;
+        if (!Overlap(pair.a, pair.b, out var m)) return 0;
         var w = ba.inverseMass + bb.inverseMass;
-        if (w <= 0) return 0;
-        var push = n * (depth / w);
-        ba.position -= push * ba.inverseMass;
-        bb.position += push * bb.inverseMass;
+        var depth = m.Depth;
+        var push = m.normal * (depth / w);
+        pa -= push * ba.inverseMass;
+        pb += push * bb.inverseMass;
         return depth;
     }
 
@@ -272,8 +396,8 @@ public sealed partial class PhysicsWorld
         for (var k = 0; k < _pairCount; k++)
         {
             ref var pair = ref _pairs[k];
-            ref var pa = ref _proxies[pair.a];
-            ref var pb = ref _proxies[pair.b];
+            ref var pa = ref _boxes[pair.a];
+            ref var pb = ref _boxes[pair.b];
             Manifold m;
             if (pair.circles)
             {
@@ -299,7 +423,7 @@ public sealed partial class PhysicsWorld
                     bb.velocity -= impulse * bb.inverseMass;
                 }
             }
-            if (!pa.listens && !pb.listens) continue;
+            if (((pa.flags | pb.flags) & ProxyFlags.Listens) == 0) continue;
             var data = new ContactData
             {
                 normal = -m.normal,
@@ -310,7 +434,7 @@ public sealed partial class PhysicsWorld
                 separation1 = m.separation1,
                 pointCount = m.pointCount,
             };
-            _tracker.Add(_proxyColliders[pair.a]!, pa.id, _proxyColliders[pair.b]!, pb.id, trigger: false, data);
+            _tracker.Add(_proxyColliders[pair.a]!, _proxies[pair.a].id, _proxyColliders[pair.b]!, _proxies[pair.b].id, trigger: false, data);
         }
     }
 
@@ -318,10 +442,10 @@ public sealed partial class PhysicsWorld
     {
         for (var t = 0; t < _proxyHigh; t++)
         {
+            if ((_boxes[t].flags & ProxyFlags.Trigger) == 0) continue;
             ref var pt = ref _proxies[t];
-            if (!pt.live || !pt.trigger) continue;
             var stamp = ++_stamp;
-            pt.stamp = stamp;
+            _stamps[t] = stamp;
             if (SpatialHash.IsOversized(pt.cells))
             {
                 for (var k = 0; k < _proxyHigh; k++)
@@ -330,23 +454,27 @@ public sealed partial class PhysicsWorld
                 }
                 continue;
             }
+            var touches = (uint)layers.GetLayerCollisionMask(pt.layer);
+            var withSolids = (touches & _solidLayers) != 0;
+            var withTriggers = (touches & _triggerLayers) != 0;
             var r = pt.cells;
             for (var y = r.minY; y <= r.maxY; y++)
             {
                 for (var x = r.minX; x <= r.maxX; x++)
                 {
-                    var solid = _solids.Find(x, y);
+                    var solid = withSolids ? _solids.Find(x, y) : null;
                     if (solid != null)
                     {
-                        for (var i = 0; i < solid.count; i++) TestTrigger(t, solid.items[i], stamp);
+                        var items = solid.items;
+                        for (var i = 0; i < solid.count; i++) TestTrigger(t, items[i], stamp);
                     }
-                    var trigger = _triggers.Find(x, y);
+                    var trigger = withTriggers ? _triggers.Find(x, y) : null;
                     if (trigger != null)
                     {
+                        var items = trigger.items;
                         for (var i = 0; i < trigger.count; i++)
                         {
-                            var k = trigger.items[i];
-                            if (k > t) TestTrigger(t, k, stamp);
+                            if (items[i] > t) TestTrigger(t, items[i], stamp);
                         }
                     }
                 }
@@ -362,16 +490,15 @@ public sealed partial class PhysicsWorld
 
     private void TestTrigger(int t, int k, int stamp)
     {
-        ref var pk = ref _proxies[k];
-        if (pk.stamp == stamp) return;
-        pk.stamp = stamp;
-        ref var pt = ref _proxies[t];
-        if (pt.fatMin.X > pk.fatMax.X || pk.fatMin.X > pt.fatMax.X || pt.fatMin.Y > pk.fatMax.Y || pk.fatMin.Y > pt.fatMax.Y) return;
-        if (pt.body == pk.body || !pt.listens && !pk.listens) return;
-        if (_bodies[pt.body].type == RigidbodyType2D.Static && _bodies[pk.body].type == RigidbodyType2D.Static) return;
+        if (_stamps[k] == stamp) return;
+        _stamps[k] = stamp;
+        ref var pt = ref _boxes[t];
+        ref var pk = ref _boxes[k];
+        if (!pt.Overlaps(pk) || pt.body == pk.body) return;
+        if (((pt.flags | pk.flags) & ProxyFlags.Listens) == 0 || (pt.flags & pk.flags & ProxyFlags.Static) != 0) return;
         if (!layers.Touch(pt.layer, pk.layer)) return;
         bool touching;
-        if (pt.isCircle && pk.isCircle)
+        if ((pt.flags & pk.flags & ProxyFlags.Circle) != 0)
         {
             var d = _bodies[pk.body].position + pk.center - (_bodies[pt.body].position + pt.center);
             var r = pt.radius + pk.radius;
@@ -381,7 +508,7 @@ public sealed partial class PhysicsWorld
         {
             touching = Overlap(t, k, out _);
         }
-        if (touching) _tracker.Add(_proxyColliders[t]!, pt.id, _proxyColliders[k]!, pk.id, trigger: true, default);
+        if (touching) _tracker.Add(_proxyColliders[t]!, _proxies[t].id, _proxyColliders[k]!, _proxies[k].id, trigger: true, default);
     }
 
     private void WriteBack()
@@ -431,7 +558,7 @@ public sealed partial class PhysicsWorld
             if (_sizeHistogram[i] > 0 && (best < 0 || _sizeHistogram[i] > _sizeHistogram[best])) best = i;
         }
         if (best < 0) return;
-        var size = 2f * MathF.Pow(2, (best - 32 + 0.5f) / 4f);
+        var size = 1.25f * MathF.Pow(2, (best - 32 + 0.5f) / 4f);
         if (size > _cellSize * 1.25f || size < _cellSize * 0.8f) Rebuild(size);
     }
 
@@ -444,5 +571,17 @@ public sealed partial class PhysicsWorld
         public int b;
         public bool circles;
         public bool solve;
+    }
+
+    // A circle pair to push apart: the two bodies, the circles' offsets from them, and each side's share of a push.
+    private struct CirclePair
+    {
+        public int a;
+        public int b;
+        public Vector2 centerA;
+        public Vector2 centerB;
+        public float radius;
+        public float shareA;
+        public float shareB;
     }
 }

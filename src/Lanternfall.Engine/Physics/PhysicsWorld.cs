@@ -27,6 +27,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     private Proxy[] _proxies = new Proxy[64];
     private Collider2D?[] _proxyColliders = new Collider2D?[64];
+    private ProxyBox[] _boxes = new ProxyBox[64];
+    private int[] _stamps = new int[64];
     private int _proxyHigh;
     private int[] _freeProxies = new int[16];
     private int _freeProxyCount;
@@ -38,7 +40,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private float _cellSize = 1;
     private bool _autoCellSize = true;
     private int _autoCheckAt = 1;
-    private int _iterations = 10;
+    private int _iterations = 4;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
@@ -52,7 +54,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     public PhysicsLayers layers { get; } = new();
 
     /// <summary>
-    /// Side of a spatial hash cell. Until it is set, the world picks twice the most common collider size, looking
+    /// Side of a spatial hash cell. Until it is set, the world picks 1.25 times the most common collider size (most
+    /// colliders then cover one to four cells and share each with a handful of others), looking
     /// again each time the number of colliders doubles.
     /// </summary>
     public float cellSize
@@ -137,13 +140,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private int AllocBody()
     {
         if (_freeBodyCount > 0) return _freeBodies[--_freeBodyCount];
-        if (_bodyHigh == _bodies.Length) Array.Resize(ref _bodies, _bodies.Length * 2);
+        if (_bodyHigh == _bodies.Length)
+        {
+            Array.Resize(ref _bodies, _bodies.Length * 2);
+            Array.Resize(ref _warm, _bodies.Length);
+            Array.Resize(ref _relaxPosition, _bodies.Length);
+            Array.Resize(ref _relaxStart, _bodies.Length);
+            Array.Resize(ref _touched, _bodies.Length);
+        }
         return _bodyHigh++;
     }
 
     private void FreeBody(int slot)
     {
         _bodies[slot] = default;
+        _warm[slot] = Vector2.Zero;
         if (_freeBodyCount == _freeBodies.Length) Array.Resize(ref _freeBodies, _freeBodies.Length * 2);
         _freeBodies[_freeBodyCount++] = slot;
     }
@@ -249,11 +260,14 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             {
                 Array.Resize(ref _proxies, _proxies.Length * 2);
                 Array.Resize(ref _proxyColliders, _proxies.Length);
+                Array.Resize(ref _boxes, _proxies.Length);
+                Array.Resize(ref _stamps, _proxies.Length);
             }
             slot = _proxyHigh++;
         }
         ref var p = ref _proxies[slot];
         p = default;
+        _boxes[slot] = default;
         p.body = body;
         p.id = ++_nextId;
         p.live = true;
@@ -277,6 +291,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if ((_bodies[p.body].flags & BodyFlags.ColliderOwned) != 0) FreeBody(p.body);
         else c.attachedRigidbody?.colliders.Remove(c);
         p = default;
+        _boxes[slot] = default;
         _proxyColliders[slot] = null;
         c.proxy = -1;
         _liveProxies--;
@@ -301,15 +316,17 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             p.trigger = c.isTrigger;
             (p.trigger ? _triggers : _solids).Add(slot, p.cells);
         }
+        NoteLayer(p.trigger, p.layer);
 
         var bodyObject = c.attachedRigidbody?.gameObject ?? go;
         if (force || go.componentsVersion != p.ownComponents || bodyObject.componentsVersion != p.bodyComponents)
         {
             p.ownComponents = go.componentsVersion;
             p.bodyComponents = bodyObject.componentsVersion;
-            var callbacks = Listeners(go);
-            if (bodyObject != go) callbacks |= Listeners(bodyObject);
-            p.listens = callbacks != ContactCallbacks.None;
+            c.listenerCount = 0;
+            CollectListeners(c, go);
+            if (bodyObject != go) CollectListeners(c, bodyObject);
+            p.listens = c.listenerCount > 0;
         }
 
         var frame = FrameOf(c, bodyObject);
@@ -328,6 +345,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         p.isCircle = shape.isCircle;
         p.center = shape.center;
         p.radius = shape.radius;
+        p.turnedBy = rotation;
         p.min = shape.min;
         p.max = shape.max;
     }
@@ -343,21 +361,26 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         return new ShapeFrame(scale, offset, t.rotation - rotation);
     }
 
-    private static ContactCallbacks Listeners(GameObject go)
+    // The components that hear this collider's contacts, in delivery order: its own object's, then its body's.
+    private static void CollectListeners(Collider2D c, GameObject go)
     {
-        var found = ContactCallbacks.None;
         var list = go.Components;
-        for (var i = 0; i < list.Count; i++) found |= list[i].ContactCallbacks;
-        return found & ContactCallbacks.Any;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var component = list[i];
+            if ((component.ContactCallbacks & ContactCallbacks.Any) == 0) continue;
+            if (c.listenerCount == c.listeners.Length) Array.Resize(ref c.listeners, Math.Max(2, c.listeners.Length * 2));
+            c.listeners[c.listenerCount++] = component;
+        }
     }
 
     /// <summary>Re-inserts every proxy under a new cell size.</summary>
     private void Rebuild(float size)
     {
-        var solids = new SpatialHash(size);
-        var triggers = new SpatialHash(size);
-        _solids = solids;
-        _triggers = triggers;
+        _solids = new SpatialHash(size);
+        _triggers = new SpatialHash(size);
+        _solidLayers = 0;
+        _triggerLayers = 0;
         _cellSize = size;
         for (var i = 0; i < _proxyHigh; i++)
         {

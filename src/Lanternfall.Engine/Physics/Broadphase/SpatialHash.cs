@@ -167,7 +167,7 @@ internal sealed class SpatialHash
         public int x;
         public int y;
         public int denseIndex;
-        public int[] items = new int[8];
+        public int[] items = new int[16];
         public int count;
 
         public void Add(int proxy)
