@@ -96,7 +96,7 @@ public sealed partial class PhysicsWorld
         };
 
         var range = _solids.RangeOf(q.min, q.max);
-        var cellsInRange = ((long)range.maxX - range.minX + 1) * ((long)range.maxY - range.minY + 1);
+        var cellsInRange = ((double)range.maxX - range.minX + 1) * ((double)range.maxY - range.minY + 1);
         if (cellsInRange > _liveProxies)
         {
             // A query wider than the crowd: walking the colliders is cheaper than walking the cells.
@@ -214,13 +214,13 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The exact overlap of two proxies at the world's current poses, deepest part first; the normal points from a to b.</summary>
-    private bool Overlap(int a, int b, out Manifold m)
+    private bool Overlap(int a, int b, out Manifold m, float margin = 0)
     {
         ref var pa = ref _proxies[a];
         ref var pb = ref _proxies[b];
         var oa = _bodies[pa.body].position;
         var ob = _bodies[pb.body].position;
-        if (pa.isCircle && pb.isCircle) return Narrowphase.CircleCircle(oa + pa.center, pa.radius, ob + pb.center, pb.radius, out m);
+        if (pa.isCircle && pb.isCircle) return Narrowphase.CircleCircle(oa + pa.center, pa.radius, ob + pb.center, pb.radius, out m, margin);
 
         var sa = _proxyColliders[a]!.shape;
         var sb = _proxyColliders[b]!.shape;
@@ -235,7 +235,7 @@ public sealed partial class PhysicsWorld
             var r = circleIsA ? pa.radius : pb.radius;
             for (var part = 0; part < poly.parts; part++)
             {
-                if (!Narrowphase.PolygonCircle(polyOrigin, poly.PartVertices(part), poly.PartNormals(part), centre, r, out var pm)) continue;
+                if (!Narrowphase.PolygonCircle(polyOrigin, poly.PartVertices(part), poly.PartNormals(part), centre, r, out var pm, margin)) continue;
                 if (!found || pm.Depth > m.Depth) m = pm;
                 found = true;
             }
@@ -246,7 +246,7 @@ public sealed partial class PhysicsWorld
         {
             for (var j = 0; j < sb.parts; j++)
             {
-                if (!Narrowphase.PolygonPolygon(oa, sa.PartVertices(i), sa.PartNormals(i), ob, sb.PartVertices(j), sb.PartNormals(j), out var pm)) continue;
+                if (!Narrowphase.PolygonPolygon(oa, sa.PartVertices(i), sa.PartNormals(i), ob, sb.PartVertices(j), sb.PartNormals(j), out var pm, margin)) continue;
                 if (!found || pm.Depth > m.Depth) m = pm;
                 found = true;
             }

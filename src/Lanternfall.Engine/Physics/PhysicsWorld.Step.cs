@@ -15,6 +15,9 @@ namespace Lanternfall.Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
+    // Solid shapes closer than this are in contact: a body pushed out of another rests exactly against it.
+    private const float ContactOffset = 0.01f;
+
     // How much of last step's push a body still in contact starts the step with.
     private const float WarmStart = 0.85f;
 
@@ -401,9 +404,9 @@ public sealed partial class PhysicsWorld
             Manifold m;
             if (pair.circles)
             {
-                if (!Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out m)) continue;
+                if (!Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out m, ContactOffset)) continue;
             }
-            else if (!Overlap(pair.a, pair.b, out m))
+            else if (!Overlap(pair.a, pair.b, out m, ContactOffset))
             {
                 continue;
             }

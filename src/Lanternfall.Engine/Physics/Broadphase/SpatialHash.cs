@@ -41,16 +41,15 @@ internal sealed class SpatialHash
         inverseCellSize = 1f / size;
     }
 
-    public CellRange RangeOf(Vector2 min, Vector2 max)
-    {
-        var r = new CellRange(Coord(min.X), Coord(min.Y), Coord(max.X), Coord(max.Y));
-        return r;
-    }
+    public CellRange RangeOf(Vector2 min, Vector2 max) => new(Coord(min.X), Coord(min.Y), Coord(max.X), Coord(max.Y));
+
+    // Coordinates are kept within ±2^30 so that range sizes and loops over them never overflow.
+    private const float CoordLimit = 1 << 30;
 
     public int Coord(float v)
     {
         var c = MathF.Floor(v * inverseCellSize);
-        return c >= int.MaxValue ? int.MaxValue : c <= int.MinValue ? int.MinValue : (int)c;
+        return c >= CoordLimit ? (int)CoordLimit : c <= -CoordLimit ? -(int)CoordLimit : float.IsNaN(c) ? 0 : (int)c;
     }
 
     public static bool IsOversized(in CellRange r) =>

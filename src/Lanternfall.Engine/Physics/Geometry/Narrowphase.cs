@@ -6,18 +6,20 @@ namespace Lanternfall.Engine.Physics.Geometry;
 /// <summary>
 /// Exact overlap tests between circles and convex outlines, with contact normals and points. A convex outline is
 /// an origin plus vertices relative to it (counter-clockwise) and their outward edge normals. Shapes that only
-/// touch do not overlap.
+/// touch do not overlap, unless a margin is given: then shapes closer than the margin count as in contact (with a
+/// positive separation), which keeps a body resting against another in contact after it was pushed out.
 /// </summary>
 internal static class Narrowphase
 {
     /// <summary>Two circles; the normal points from a to b.</summary>
-    public static bool CircleCircle(Vector2 ca, float ra, Vector2 cb, float rb, out Manifold m)
+    public static bool CircleCircle(Vector2 ca, float ra, Vector2 cb, float rb, out Manifold m, float margin = 0)
     {
         m = default;
         var d = cb - ca;
         var r = ra + rb;
+        var reach = r + margin;
         var dist2 = d.LengthSquared();
-        if (dist2 >= r * r) return false;
+        if (dist2 >= reach * reach) return false;
         var dist = MathF.Sqrt(dist2);
         // Coincident centres have no direction of their own; any fixed one keeps the result repeatable.
         var n = dist > 1e-9f ? d / dist : new Vector2(1, 0);
@@ -29,7 +31,7 @@ internal static class Narrowphase
     }
 
     /// <summary>A convex outline and a circle; the normal points from the outline to the circle.</summary>
-    public static bool PolygonCircle(Vector2 origin, ReadOnlySpan<Vector2> v, ReadOnlySpan<Vector2> normals, Vector2 c, float r, out Manifold m)
+    public static bool PolygonCircle(Vector2 origin, ReadOnlySpan<Vector2> v, ReadOnlySpan<Vector2> normals, Vector2 c, float r, out Manifold m, float margin = 0)
     {
         m = default;
         var local = c - origin;
@@ -39,7 +41,7 @@ internal static class Narrowphase
         for (var i = 0; i < count; i++)
         {
             var s = Vector2.Dot(normals[i], local - v[i]);
-            if (s >= r) return false;
+            if (s >= r + margin) return false;
             if (s > separation)
             {
                 separation = s;
@@ -60,12 +62,12 @@ internal static class Narrowphase
         }
         else if (Vector2.Dot(local - v1, v2 - v1) <= 0)
         {
-            if (!CornerRegion(local, v1, r, out normal, out sep)) return false;
+            if (!CornerRegion(local, v1, r, margin, out normal, out sep)) return false;
             surface = v1;
         }
         else if (Vector2.Dot(local - v2, v1 - v2) <= 0)
         {
-            if (!CornerRegion(local, v2, r, out normal, out sep)) return false;
+            if (!CornerRegion(local, v2, r, margin, out normal, out sep)) return false;
             surface = v2;
         }
         else
@@ -81,13 +83,13 @@ internal static class Narrowphase
         return true;
     }
 
-    private static bool CornerRegion(Vector2 c, Vector2 corner, float r, out Vector2 normal, out float sep)
+    private static bool CornerRegion(Vector2 c, Vector2 corner, float r, float margin, out Vector2 normal, out float sep)
     {
         var d = c - corner;
         var dist2 = d.LengthSquared();
         normal = default;
         sep = 0;
-        if (dist2 >= r * r) return false;
+        if (dist2 >= (r + margin) * (r + margin)) return false;
         var dist = MathF.Sqrt(dist2);
         normal = dist > 1e-9f ? d / dist : new Vector2(1, 0);
         sep = dist - r;
@@ -97,14 +99,14 @@ internal static class Narrowphase
     /// <summary>Two convex outlines (separating axes, then clipping for the points); the normal points from a to b.</summary>
     public static bool PolygonPolygon(
         Vector2 oa, ReadOnlySpan<Vector2> va, ReadOnlySpan<Vector2> na,
-        Vector2 ob, ReadOnlySpan<Vector2> vb, ReadOnlySpan<Vector2> nb, out Manifold m)
+        Vector2 ob, ReadOnlySpan<Vector2> vb, ReadOnlySpan<Vector2> nb, out Manifold m, float margin = 0)
     {
         m = default;
         var offset = ob - oa; // b's vertices in a's frame are vb + offset
         var sepA = MaxSeparation(va, na, vb, offset, out var edgeA);
-        if (sepA >= 0) return false;
+        if (sepA >= margin) return false;
         var sepB = MaxSeparation(vb, nb, va, -offset, out var edgeB);
-        if (sepB >= 0) return false;
+        if (sepB >= margin) return false;
 
         // Prefer a's face unless b's is clearly better, so near-ties resolve the same way every step.
         bool flip;
@@ -150,8 +152,8 @@ internal static class Narrowphase
         var s2 = Vector2.Dot(normal, i2) - front;
         var refOrigin = flip ? ob : oa;
         var count = 0;
-        if (s1 < 0) Add(ref m, ref count, refOrigin + i1 - normal * (s1 * 0.5f), s1);
-        if (s2 < 0) Add(ref m, ref count, refOrigin + i2 - normal * (s2 * 0.5f), s2);
+        if (s1 < margin) Add(ref m, ref count, refOrigin + i1 - normal * (s1 * 0.5f), s1);
+        if (s2 < margin) Add(ref m, ref count, refOrigin + i2 - normal * (s2 * 0.5f), s2);
         if (count == 0) return false;
         m.pointCount = count;
         m.normal = flip ? -normal : normal;
