@@ -20,9 +20,6 @@ internal struct BodyState
     public float writtenRotation;
     public int transformVersion;
     public Transform transform;
-
-    public readonly bool IsLive => (flags & BodyFlags.Live) != 0;
-    public readonly bool IsDynamic => type == RigidbodyType2D.Dynamic;
 }
 
 [Flags]

@@ -52,7 +52,7 @@ public abstract class Collider2D : Component
     /// <summary>True when the world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point) => World.ColliderContains(this, point);
 
-    /// <summary>True when the two colliders were in contact (solid or trigger) at the last step.</summary>
+    /// <summary>True when the two shapes overlap at the world's current poses.</summary>
     public bool IsTouching(Collider2D other) => World.AreTouching(this, other);
 
     internal PhysicsWorld World => gameObject.runtime.Physics;

@@ -26,9 +26,6 @@ internal sealed class ContactTracker
 
     public ContactTracker(Logger log) => _log = log;
 
-    /// <summary>Touching pairs found in the last step (tests and diagnostics).</summary>
-    public int Count => _currentCount;
-
     public void BeginStep()
     {
         // Last step's contacts become the "previous" set; the old previous arrays are reused for this step.
@@ -95,13 +92,6 @@ internal sealed class ContactTracker
         {
             _dispatching = false;
         }
-    }
-
-    /// <summary>True when the pair touched at the last step (in a pair someone listens to).</summary>
-    public bool Touching(int idA, int idB)
-    {
-        var key = idA < idB ? ((long)idA << 32) | (uint)idB : ((long)idB << 32) | (uint)idA;
-        return _currentMap.TryGetValue(key, out _);
     }
 
     private void DeliverTrigger(Collider2D a, Collider2D b, ContactCallbacks which)

@@ -13,9 +13,6 @@ public sealed class PhysicsLayers
     private readonly string[] _names = new string[Count];
     private readonly uint[] _touches = new uint[Count];
 
-    /// <summary>Bumped whenever the matrix changes, so cached pair decisions can be dropped.</summary>
-    internal int version;
-
     public PhysicsLayers()
     {
         Array.Fill(_names, "");
@@ -62,7 +59,6 @@ public sealed class PhysicsLayers
             _touches[a] |= 1u << b;
             _touches[b] |= 1u << a;
         }
-        version++;
     }
 
     public bool GetIgnoreLayerCollision(int a, int b)

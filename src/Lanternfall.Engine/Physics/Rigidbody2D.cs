@@ -82,7 +82,8 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>World position of the body (its object's pivot).</summary>
+    /// <summary>World position of the body (its object's pivot). Setting it moves the body in the world at once (no
+    /// collisions on the way); the transform follows after the next step.</summary>
     public Vector2 position
     {
         get => slot >= 0 ? World.BodyState(slot).position : transform.position.XY();
