@@ -19,7 +19,7 @@ public sealed partial class PhysicsWorld
     private const float ContactOffset = 0.01f;
 
     // How much of last step's push a body still in contact starts the step with.
-    private const float WarmStart = 0.85f;
+    private const float WarmStart = 0.95f;
 
     private Pair[] _pairs = new Pair[256];
     private int _pairCount;

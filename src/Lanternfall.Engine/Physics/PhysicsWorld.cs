@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     private float _cellSize = 1;
     private bool _autoCellSize = true;
     private int _autoCheckAt = 1;
-    private int _iterations = 4;
+    private int _iterations = 3;
 
     internal PhysicsWorld(GameRuntime runtime)
     {
