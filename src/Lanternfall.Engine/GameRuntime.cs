@@ -5,6 +5,7 @@ using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.Persistence;
+using Lanternfall.Engine.Physics;
 using Lanternfall.Engine.Randomness;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Routines;
@@ -58,8 +59,10 @@ public sealed class GameRuntime
         Screen = new ScreenInfo();
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);
+        Physics = new PhysicsWorld(this);
         AddSystem(Input);
         AddSystem(Audio);
+        AddSystem(Physics);
         MakeCurrent();
     }
 
@@ -80,6 +83,7 @@ public sealed class GameRuntime
     public TweenSystem Tweens { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+    public PhysicsWorld Physics { get; }
 
     /// <summary>Devices and actions, read at the start of every frame; the host sets the devices' backend.</summary>
     public InputSystem Input { get; }

@@ -17,6 +17,9 @@ public sealed class GameObject
     internal bool destroyQueued;
     internal int registryIndex = -1;
 
+    /// <summary>Bumped whenever a component is attached or detached (the physics world re-reads its listeners).</summary>
+    internal int componentsVersion;
+
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(GameRuntime.Current ?? throw new InvalidOperationException("No runtime is current on this thread."), name, parent)
     {
@@ -73,10 +76,15 @@ public sealed class GameObject
     {
         component.gameObject = this;
         _components.Add(component);
+        componentsVersion++;
         runtime.Lifecycle.OnComponentAdded(component);
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        _components.Remove(component);
+        componentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

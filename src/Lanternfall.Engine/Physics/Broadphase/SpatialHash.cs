@@ -1,0 +1,209 @@
+using System;
+using System.Numerics;
+
+namespace Lanternfall.Engine.Physics.Broadphase;
+
+/// <summary>
+/// A uniform grid of square cells over an endless plane, holding proxy indices. Cell coordinates come from
+/// floor(x / cellSize), so negative coordinates land in their own cells, and a box covers every cell from its
+/// minimum to its maximum corner inclusive. Only occupied cells exist: a cell that empties goes back to a pool,
+/// so the map stays the size of the occupied area however far the field scrolls. A proxy spanning more than
+/// <see cref="MaxCellsPerProxy"/> cells (a despawn area, a long wall) is kept in a short side list instead.
+/// </summary>
+internal sealed class SpatialHash
+{
+    public const int MaxCellsPerProxy = 64;
+
+    private readonly LongIntMap _map = new(1024);
+    private Cell[] _cells = new Cell[256];
+    private Cell[] _pool = new Cell[64];
+    private int _poolCount;
+    private int[] _oversized = new int[8];
+
+    public SpatialHash(float cellSize) => SetCellSize(cellSize);
+
+    public float cellSize { get; private set; }
+    public float inverseCellSize { get; private set; }
+
+    /// <summary>The occupied cells, first <see cref="CellCount"/> entries.</summary>
+    public Cell[] Cells => _cells;
+    public int CellCount { get; private set; }
+
+    /// <summary>Proxies too large for the grid, first <see cref="OversizedCount"/> entries.</summary>
+    public int[] Oversized => _oversized;
+    public int OversizedCount { get; private set; }
+
+    /// <summary>Only while the hash is empty (the world re-inserts everything after a change).</summary>
+    public void SetCellSize(float size)
+    {
+        if (!(size > 0) || float.IsInfinity(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "A cell size must be positive.");
+        cellSize = size;
+        inverseCellSize = 1f / size;
+    }
+
+    public CellRange RangeOf(Vector2 min, Vector2 max) => new(Coord(min.X), Coord(min.Y), Coord(max.X), Coord(max.Y));
+
+    // Coordinates are kept within ±2^30 so that range sizes and loops over them never overflow.
+    private const float CoordLimit = 1 << 30;
+
+    public int Coord(float v)
+    {
+        var c = MathF.Floor(v * inverseCellSize);
+        return c >= CoordLimit ? (int)CoordLimit : c <= -CoordLimit ? -(int)CoordLimit : float.IsNaN(c) ? 0 : (int)c;
+    }
+
+    public static bool IsOversized(in CellRange r) =>
+        (long)(r.maxX - (long)r.minX + 1) * (r.maxY - (long)r.minY + 1) > MaxCellsPerProxy;
+
+    public void Add(int proxy, in CellRange r)
+    {
+        if (IsOversized(r))
+        {
+            if (OversizedCount == _oversized.Length) Array.Resize(ref _oversized, _oversized.Length * 2);
+            _oversized[OversizedCount++] = proxy;
+            return;
+        }
+        for (var y = r.minY; y <= r.maxY; y++)
+        {
+            for (var x = r.minX; x <= r.maxX; x++) GetOrCreate(x, y).Add(proxy);
+        }
+    }
+
+    public void Remove(int proxy, in CellRange r)
+    {
+        if (IsOversized(r))
+        {
+            for (var i = 0; i < OversizedCount; i++)
+            {
+                if (_oversized[i] != proxy) continue;
+                // Keep the order: the side list is walked in order when pairs are gathered.
+                Array.Copy(_oversized, i + 1, _oversized, i, OversizedCount - i - 1);
+                OversizedCount--;
+                return;
+            }
+            return;
+        }
+        for (var y = r.minY; y <= r.maxY; y++)
+        {
+            for (var x = r.minX; x <= r.maxX; x++)
+            {
+                var key = Key(x, y);
+                if (!_map.TryGetValue(key, out var index)) continue;
+                var cell = _cells[index];
+                cell.Remove(proxy);
+                if (cell.count == 0) Recycle(cell, key);
+            }
+        }
+    }
+
+    /// <summary>Moves a proxy from one cell range to another, touching only the cells that differ.</summary>
+    public void Move(int proxy, in CellRange from, in CellRange to)
+    {
+        if (IsOversized(from) || IsOversized(to))
+        {
+            Remove(proxy, from);
+            Add(proxy, to);
+            return;
+        }
+        for (var y = from.minY; y <= from.maxY; y++)
+        {
+            for (var x = from.minX; x <= from.maxX; x++)
+            {
+                if (to.Contains(x, y)) continue;
+                var key = Key(x, y);
+                if (!_map.TryGetValue(key, out var index)) continue;
+                var cell = _cells[index];
+                cell.Remove(proxy);
+                if (cell.count == 0) Recycle(cell, key);
+            }
+        }
+        for (var y = to.minY; y <= to.maxY; y++)
+        {
+            for (var x = to.minX; x <= to.maxX; x++)
+            {
+                if (!from.Contains(x, y)) GetOrCreate(x, y).Add(proxy);
+            }
+        }
+    }
+
+    /// <summary>The cell at (x, y), or null when it is empty.</summary>
+    public Cell? Find(int x, int y) => _map.TryGetValue(Key(x, y), out var index) ? _cells[index] : null;
+
+    public static long Key(int x, int y) => ((long)x << 32) | (uint)y;
+
+    private Cell GetOrCreate(int x, int y)
+    {
+        var key = Key(x, y);
+        if (_map.TryGetValue(key, out var index)) return _cells[index];
+        var cell = _poolCount > 0 ? _pool[--_poolCount] : new Cell();
+        cell.x = x;
+        cell.y = y;
+        cell.denseIndex = CellCount;
+        if (CellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
+        _cells[CellCount++] = cell;
+        _map.Set(key, cell.denseIndex);
+        return cell;
+    }
+
+    private void Recycle(Cell cell, long key)
+    {
+        _map.Remove(key);
+        var last = _cells[--CellCount];
+        if (last != cell)
+        {
+            _cells[cell.denseIndex] = last;
+            last.denseIndex = cell.denseIndex;
+            _map.Set(Key(last.x, last.y), last.denseIndex);
+        }
+        _cells[CellCount] = null!;
+        if (_poolCount == _pool.Length) Array.Resize(ref _pool, _pool.Length * 2);
+        _pool[_poolCount++] = cell;
+    }
+
+    /// <summary>One occupied cell: its coordinates and the proxies overlapping it.</summary>
+    internal sealed class Cell
+    {
+        public int x;
+        public int y;
+        public int denseIndex;
+        public int[] items = new int[16];
+        public int count;
+
+        public void Add(int proxy)
+        {
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = proxy;
+        }
+
+        public void Remove(int proxy)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                if (items[i] != proxy) continue;
+                items[i] = items[--count];
+                return;
+            }
+        }
+    }
+}
+
+/// <summary>An inclusive rectangle of cell coordinates.</summary>
+internal readonly struct CellRange
+{
+    public readonly int minX;
+    public readonly int minY;
+    public readonly int maxX;
+    public readonly int maxY;
+
+    public CellRange(int minX, int minY, int maxX, int maxY)
+    {
+        this.minX = minX;
+        this.minY = minY;
+        this.maxX = maxX;
+        this.maxY = maxY;
+    }
+
+    public bool Contains(int x, int y) => x >= minX && x <= maxX && y >= minY && y <= maxY;
+
+    public bool SameAs(in CellRange o) => minX == o.minX && minY == o.minY && maxX == o.maxX && maxY == o.maxY;
+}

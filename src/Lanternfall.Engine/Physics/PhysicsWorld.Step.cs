@@ -1,0 +1,590 @@
+using System;
+using System.Numerics;
+using Lanternfall.Engine.Physics.Broadphase;
+using Lanternfall.Engine.Physics.Geometry;
+
+namespace Lanternfall.Engine.Physics;
+
+/// <summary>
+/// The fixed step: pick up transforms moved by game code, refresh shapes, move bodies by velocity or
+/// MovePosition, gather the solid candidate pairs once, push overlapping bodies apart in several passes (shares by
+/// inverse mass; static and kinematic bodies never give way), find the contacts at the final positions, write the
+/// poses back to the transforms and report the contacts. The push-apart passes run over compact copies of the
+/// positions and of the circle pairs, and each body starts from most of the push it needed in the last step, so
+/// a crowd under steady pressure stays nearly apart with few passes. Nothing here allocates once warm.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    // Solid shapes closer than this are in contact: a body pushed out of another rests exactly against it.
+    private const float ContactOffset = 0.01f;
+
+    // How much of last step's push a body still in contact starts the step with.
+    private const float WarmStart = 0.95f;
+
+    private Pair[] _pairs = new Pair[256];
+    private int _pairCount;
+    private CirclePair[] _circlePairs = new CirclePair[256];
+    private int _circlePairCount;
+    private int[] _generalPairs = new int[16];
+    private int _generalPairCount;
+    private Vector2[] _warm = new Vector2[64];
+    private Vector2[] _relaxPosition = new Vector2[64];
+    private Vector2[] _relaxStart = new Vector2[64];
+    private bool[] _touched = new bool[64];
+    private uint _solidLayers;
+    private uint _triggerLayers;
+    private int _stamp;
+    private bool _stepping;
+    private readonly int[] _sizeHistogram = new int[64];
+
+    // Small: a crowd under pressure barely moves, and a small box keeps the candidate pairs few.
+    private float Margin => _cellSize * 0.05f;
+
+    void IFixedStepSystem.OnFixedStep(float deltaTime) => Step(deltaTime);
+
+    /// <summary>Advances the world by one step and delivers its contact callbacks.</summary>
+    public void Step(float deltaTime)
+    {
+        if (_stepping) throw new InvalidOperationException("The physics world cannot step from inside its own step.");
+        _stepping = true;
+        try
+        {
+            RetryWaiting();
+            ChooseCellSize();
+            PullPoses();
+            RefreshProxies();
+            Integrate(deltaTime);
+            PlaceAll();
+            GatherSolidPairs();
+            Relax();
+            PlacePushed();
+            _tracker.BeginStep();
+            FinishSolidContacts();
+            FindTriggerContacts();
+            WriteBack();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+        _tracker.Dispatch();
+    }
+
+    /// <summary>Picks up transforms that game code moved since the last step (queries read the world's poses).</summary>
+    public void SyncTransforms()
+    {
+        if (_stepping) return;
+        PullPoses();
+        RefreshProxies();
+        PlaceAll();
+    }
+
+    private void RetryWaiting()
+    {
+        for (var i = _waiting.Count - 1; i >= 0; i--)
+        {
+            if (i < _waiting.Count) Attach(_waiting[i]);
+        }
+    }
+
+    // A body follows its transform when game code moved it; a body under a parent also follows the parent's moves.
+    private void PullPoses()
+    {
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            if ((b.flags & BodyFlags.Live) == 0) continue;
+            var t = b.transform;
+            if (t.version == b.transformVersion && t.parent == null) continue;
+            var p3 = t.position;
+            var p = new Vector2(p3.X, p3.Y);
+            var r = t.rotation;
+            b.transformVersion = t.version;
+            if (p == b.writtenPosition && r == b.writtenRotation) continue;
+            b.position = p;
+            b.rotation = r;
+            b.writtenPosition = p;
+            b.writtenRotation = r;
+            _warm[i] = Vector2.Zero;
+        }
+    }
+
+    private void RefreshProxies()
+    {
+        for (var i = 0; i < _proxyHigh; i++)
+        {
+            if (!_proxies[i].live) continue;
+            var c = _proxyColliders[i]!;
+            if (c.transform.parent != c.attachedUnder)
+            {
+                Attach(c);
+                if (!_proxies[i].live || _proxyColliders[i] != c) continue;
+            }
+            Refresh(i, force: false);
+        }
+    }
+
+    private static void Integrate(ref BodyState b, float dt)
+    {
+        if ((b.flags & BodyFlags.MovePending) != 0) b.position = b.moveTarget;
+        else if (b.type != RigidbodyType2D.Static) b.position += b.velocity * dt;
+        if ((b.flags & BodyFlags.RotatePending) != 0) b.rotation = b.rotateTarget;
+        else if (b.type != RigidbodyType2D.Static && (b.flags & BodyFlags.FreezeRotation) == 0) b.rotation += b.angularVelocity * dt;
+        b.flags &= ~(BodyFlags.MovePending | BodyFlags.RotatePending);
+    }
+
+    private void Integrate(float dt)
+    {
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            if ((b.flags & BodyFlags.Live) != 0) Integrate(ref b, dt);
+        }
+    }
+
+    private void PlaceAll()
+    {
+        for (var i = 0; i < _proxyHigh; i++)
+        {
+            if (_proxies[i].live) Place(i, insert: false);
+        }
+    }
+
+    // After the push-apart only the dynamic bodies that were in a candidate pair can have moved.
+    private void PlacePushed()
+    {
+        for (var i = 0; i < _proxyHigh; i++)
+        {
+            ref var box = ref _boxes[i];
+            if ((box.flags & ProxyFlags.Dynamic) != 0 && _touched[box.body]) Place(i, insert: false);
+        }
+    }
+
+    /// <summary>Turns the proxy's shape with its body and moves it in the hash when it left its grown box.</summary>
+    private void Place(int slot, bool insert)
+    {
+        ref var p = ref _proxies[slot];
+        ref var b = ref _bodies[p.body];
+        if (b.rotation != p.turnedBy) CopyShape(ref p, _proxyColliders[slot]!.shape, b.rotation);
+        var min = b.position + p.min;
+        var max = b.position + p.max;
+        ref var box = ref _boxes[slot];
+        box.body = p.body;
+        box.layer = p.layer;
+        box.center = p.center;
+        box.radius = p.radius;
+        box.inverseMass = b.inverseMass;
+        box.flags = (p.trigger ? ProxyFlags.Trigger : 0) | (p.isCircle ? ProxyFlags.Circle : 0) | (p.listens ? ProxyFlags.Listens : 0)
+            | (b.type == RigidbodyType2D.Dynamic ? ProxyFlags.Dynamic : b.type == RigidbodyType2D.Static ? ProxyFlags.Static : 0);
+        if (!insert && min.X >= box.min.X && min.Y >= box.min.Y && max.X <= box.max.X && max.Y <= box.max.Y) return;
+        var margin = new Vector2(Margin);
+        box.min = min - margin;
+        box.max = max + margin;
+        var hash = p.trigger ? _triggers : _solids;
+        var cells = hash.RangeOf(box.min, box.max);
+        if (insert)
+        {
+            hash.Add(slot, cells);
+            NoteLayer(p.trigger, p.layer);
+        }
+        else if (!cells.SameAs(p.cells))
+        {
+            hash.Move(slot, p.cells, cells);
+        }
+        p.cells = cells;
+        box.cellX = cells.minX;
+        box.cellY = cells.minY;
+    }
+
+    // Each hash remembers which layers it has held, so a trigger whose layer touches none of them skips it.
+    private void NoteLayer(bool trigger, int layer)
+    {
+        if (trigger) _triggerLayers |= 1u << layer;
+        else _solidLayers |= 1u << layer;
+    }
+
+    // ---- pairs
+
+    private void GatherSolidPairs()
+    {
+        _pairCount = 0;
+        _circlePairCount = 0;
+        _generalPairCount = 0;
+        Array.Clear(_touched, 0, _bodyHigh);
+        var boxes = _boxes;
+        var cells = _solids.Cells;
+        for (var ci = 0; ci < _solids.CellCount; ci++)
+        {
+            var cell = cells[ci];
+            var items = cell.items;
+            var count = cell.count;
+            var cx = cell.x;
+            var cy = cell.y;
+            for (var i = 0; i < count - 1; i++)
+            {
+                var a = items[i];
+                ref var ba = ref boxes[a];
+                var min = ba.min;
+                var max = ba.max;
+                var ax = ba.cellX;
+                var ay = ba.cellY;
+                for (var j = i + 1; j < count; j++)
+                {
+                    var b = items[j];
+                    ref var bb = ref boxes[b];
+                    // A pair sharing several cells is taken only in the first cell of their common area. Non-short
+                    // tests: these outcomes are close to random in a crowd, so branches would mostly mispredict.
+                    var owned = (Math.Max(ax, bb.cellX) == cx) & (Math.Max(ay, bb.cellY) == cy);
+                    var overlap = (min.X <= bb.max.X) & (bb.min.X <= max.X) & (min.Y <= bb.max.Y) & (bb.min.Y <= max.Y);
+                    if (owned & overlap) ConsiderSolidPair(a, b);
+                }
+            }
+        }
+
+        var oversized = _solids.Oversized;
+        for (var oi = 0; oi < _solids.OversizedCount; oi++)
+        {
+            var o = oversized[oi];
+            for (var k = 0; k < _proxyHigh; k++)
+            {
+                ref var pk = ref _proxies[k];
+                if (!pk.live || pk.trigger || k == o) continue;
+                if (SpatialHash.IsOversized(pk.cells) && k < o) continue;
+                if (boxes[o].Overlaps(boxes[k])) ConsiderSolidPair(o, k);
+            }
+        }
+    }
+
+    private void ConsiderSolidPair(int a, int b)
+    {
+        ref var pa = ref _boxes[a];
+        ref var pb = ref _boxes[b];
+        if (pa.body == pb.body) return;
+        var either = pa.flags | pb.flags;
+        var solve = (either & ProxyFlags.Dynamic) != 0;
+        if (!solve && ((pa.flags & pb.flags & ProxyFlags.Static) != 0 || (either & ProxyFlags.Listens) == 0)) return;
+        if (!layers.Touch(pa.layer, pb.layer)) return;
+        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
+        var index = _pairCount++;
+        ref var pair = ref _pairs[index];
+        pair.a = a;
+        pair.b = b;
+        pair.circles = (pa.flags & pb.flags & ProxyFlags.Circle) != 0;
+        pair.solve = solve;
+        if (!solve) return;
+        _touched[pa.body] = true;
+        _touched[pb.body] = true;
+        if (!pair.circles)
+        {
+            if (_generalPairCount == _generalPairs.Length) Array.Resize(ref _generalPairs, _generalPairs.Length * 2);
+            _generalPairs[_generalPairCount++] = index;
+            return;
+        }
+        if (_circlePairCount == _circlePairs.Length) Array.Resize(ref _circlePairs, _circlePairs.Length * 2);
+        ref var c = ref _circlePairs[_circlePairCount++];
+        var w = pa.inverseMass + pb.inverseMass;
+        c.a = pa.body;
+        c.b = pb.body;
+        c.centerA = pa.center;
+        c.centerB = pb.center;
+        c.radius = pa.radius + pb.radius;
+        c.shareA = pa.inverseMass / w;
+        c.shareB = pb.inverseMass / w;
+    }
+
+    // ---- push-apart
+
+    private void Relax()
+    {
+        var positions = _relaxPosition;
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            var p = b.position;
+            _relaxStart[i] = p;
+            if (_touched[i] && b.type == RigidbodyType2D.Dynamic) p += _warm[i] * WarmStart;
+            positions[i] = p;
+        }
+
+        for (var it = 0; it < _iterations; it++)
+        {
+            // Alternate the sweep direction so a push travels through a crowd both ways.
+            var deepest = (it & 1) == 0 ? RelaxCirclesForward(positions) : RelaxCirclesBackward(positions);
+            for (var k = 0; k < _generalPairCount; k++) deepest = MathF.Max(deepest, RelaxGeneral(_generalPairs[k], positions));
+            if (deepest < 1e-5f) break;
+        }
+
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            if (b.type != RigidbodyType2D.Dynamic || (b.flags & BodyFlags.Live) == 0) continue;
+            b.position = positions[i];
+            _warm[i] = _touched[i] ? positions[i] - _relaxStart[i] : Vector2.Zero;
+        }
+    }
+
+    // The pairs are walked as four interleaved runs: neighbouring pairs of one run share bodies, pairs of
+    // different runs rarely do, so the processor can work on four pushes at once instead of waiting on each.
+    private float RelaxCirclesForward(Vector2[] positions)
+    {
+        var deepest = 0f;
+        var pairs = _circlePairs;
+        var n = _circlePairCount;
+        var q = (n + 3) >> 2;
+        for (var k = 0; k < q; k++)
+        {
+            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
+            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
+            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
+            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
+        }
+        return deepest;
+    }
+
+    private float RelaxCirclesBackward(Vector2[] positions)
+    {
+        var deepest = 0f;
+        var pairs = _circlePairs;
+        var n = _circlePairCount;
+        var q = (n + 3) >> 2;
+        for (var k = q - 1; k >= 0; k--)
+        {
+            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
+            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
+            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
+            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
+        }
+        return deepest;
+    }
+
+    private static float RelaxCircles(ref CirclePair c, Vector2[] positions)
+    {
+        ref var pa = ref positions[c.a];
+        ref var pb = ref positions[c.b];
+        var d = pb + c.centerB - (pa + c.centerA);
+        var dist2 = d.LengthSquared();
+        if (dist2 >= c.radius * c.radius) return 0;
+        var dist = MathF.Sqrt(dist2);
+        var depth = c.radius - dist;
+        // Coincident centres have no direction of their own; any fixed one keeps the result repeatable.
+        var push = dist > 1e-9f ? d * (depth / dist) : new Vector2(depth, 0);
+        pa -= push * c.shareA;
+        pb += push * c.shareB;
+        return depth;
+    }
+
+    // Pairs with a box or polygon: the exact overlap at the positions of this pass.
+    private float RelaxGeneral(int index, Vector2[] positions)
+    {
+        ref var pair = ref _pairs[index];
+        ref var ba = ref _bodies[_proxies[pair.a].body];
+        ref var bb = ref _bodies[_proxies[pair.b].body];
+        ref var pa = ref positions[_proxies[pair.a].body];
+        ref var pb = ref positions[_proxies[pair.b].body];
+        ba.position = pa;
+        bb.position = pb;
+        if (!Overlap(pair.a, pair.b, out var m)) return 0;
+        var w = ba.inverseMass + bb.inverseMass;
+        var depth = m.Depth;
+        var push = m.normal * (depth / w);
+        pa -= push * ba.inverseMass;
+        pb += push * bb.inverseMass;
+        return depth;
+    }
+
+    // ---- contacts
+
+    private void FinishSolidContacts()
+    {
+        for (var k = 0; k < _pairCount; k++)
+        {
+            ref var pair = ref _pairs[k];
+            ref var pa = ref _boxes[pair.a];
+            ref var pb = ref _boxes[pair.b];
+            Manifold m;
+            if (pair.circles)
+            {
+                if (!Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out m, ContactOffset)) continue;
+            }
+            else if (!Overlap(pair.a, pair.b, out m, ContactOffset))
+            {
+                continue;
+            }
+
+            ref var ba = ref _bodies[pa.body];
+            ref var bb = ref _bodies[pb.body];
+            var relative = bb.velocity - ba.velocity;
+            if (pair.solve)
+            {
+                // Contacts are inelastic: the approaching part of the motion along the normal is taken out.
+                var approach = Vector2.Dot(relative, m.normal);
+                var w = ba.inverseMass + bb.inverseMass;
+                if (approach < 0 && w > 0)
+                {
+                    var impulse = m.normal * (approach / w);
+                    ba.velocity += impulse * ba.inverseMass;
+                    bb.velocity -= impulse * bb.inverseMass;
+                }
+            }
+            if (((pa.flags | pb.flags) & ProxyFlags.Listens) == 0) continue;
+            var data = new ContactData
+            {
+                normal = -m.normal,
+                relativeVelocity = relative,
+                point0 = m.point0,
+                point1 = m.point1,
+                separation0 = m.separation0,
+                separation1 = m.separation1,
+                pointCount = m.pointCount,
+            };
+            _tracker.Add(_proxyColliders[pair.a]!, _proxies[pair.a].id, _proxyColliders[pair.b]!, _proxies[pair.b].id, trigger: false, data);
+        }
+    }
+
+    private void FindTriggerContacts()
+    {
+        for (var t = 0; t < _proxyHigh; t++)
+        {
+            if ((_boxes[t].flags & ProxyFlags.Trigger) == 0) continue;
+            ref var pt = ref _proxies[t];
+            var stamp = ++_stamp;
+            _stamps[t] = stamp;
+            if (SpatialHash.IsOversized(pt.cells))
+            {
+                for (var k = 0; k < _proxyHigh; k++)
+                {
+                    if (_proxies[k].live && (!_proxies[k].trigger || k > t)) TestTrigger(t, k, stamp);
+                }
+                continue;
+            }
+            var touches = (uint)layers.GetLayerCollisionMask(pt.layer);
+            var withSolids = (touches & _solidLayers) != 0;
+            var withTriggers = (touches & _triggerLayers) != 0;
+            var r = pt.cells;
+            for (var y = r.minY; y <= r.maxY; y++)
+            {
+                for (var x = r.minX; x <= r.maxX; x++)
+                {
+                    var solid = withSolids ? _solids.Find(x, y) : null;
+                    if (solid != null)
+                    {
+                        var items = solid.items;
+                        for (var i = 0; i < solid.count; i++) TestTrigger(t, items[i], stamp);
+                    }
+                    var trigger = withTriggers ? _triggers.Find(x, y) : null;
+                    if (trigger != null)
+                    {
+                        var items = trigger.items;
+                        for (var i = 0; i < trigger.count; i++)
+                        {
+                            if (items[i] > t) TestTrigger(t, items[i], stamp);
+                        }
+                    }
+                }
+            }
+            for (var i = 0; i < _solids.OversizedCount; i++) TestTrigger(t, _solids.Oversized[i], stamp);
+            for (var i = 0; i < _triggers.OversizedCount; i++)
+            {
+                var k = _triggers.Oversized[i];
+                if (k > t) TestTrigger(t, k, stamp);
+            }
+        }
+    }
+
+    private void TestTrigger(int t, int k, int stamp)
+    {
+        if (_stamps[k] == stamp) return;
+        _stamps[k] = stamp;
+        ref var pt = ref _boxes[t];
+        ref var pk = ref _boxes[k];
+        if (!pt.Overlaps(pk) || pt.body == pk.body) return;
+        if (((pt.flags | pk.flags) & ProxyFlags.Listens) == 0 || (pt.flags & pk.flags & ProxyFlags.Static) != 0) return;
+        if (!layers.Touch(pt.layer, pk.layer)) return;
+        bool touching;
+        if ((pt.flags & pk.flags & ProxyFlags.Circle) != 0)
+        {
+            var d = _bodies[pk.body].position + pk.center - (_bodies[pt.body].position + pt.center);
+            var r = pt.radius + pk.radius;
+            touching = d.LengthSquared() < r * r;
+        }
+        else
+        {
+            touching = Overlap(t, k, out _);
+        }
+        if (touching) _tracker.Add(_proxyColliders[t]!, _proxies[t].id, _proxyColliders[k]!, _proxies[k].id, trigger: true, default);
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodyHigh; i++)
+        {
+            ref var b = ref _bodies[i];
+            if ((b.flags & BodyFlags.Live) == 0 || b.type == RigidbodyType2D.Static) continue;
+            if (b.position == b.writtenPosition && b.rotation == b.writtenRotation) continue;
+            var t = b.transform;
+            if (t.parent == null)
+            {
+                var z = t.localPosition.Z;
+                t.localPosition = new Vector3(b.position.X, b.position.Y, z);
+                if (b.rotation != b.writtenRotation) t.localRotation = b.rotation;
+            }
+            else
+            {
+                var z = t.position.Z;
+                t.position = new Vector3(b.position.X, b.position.Y, z);
+                if (b.rotation != b.writtenRotation) t.rotation = b.rotation;
+            }
+            b.writtenPosition = b.position;
+            b.writtenRotation = b.rotation;
+            b.transformVersion = t.version;
+        }
+    }
+
+    // ---- cell size
+
+    private void ChooseCellSize()
+    {
+        if (!_autoCellSize || _liveProxies < _autoCheckAt) return;
+        _autoCheckAt = Math.Max(16, _liveProxies * 2);
+        Array.Clear(_sizeHistogram);
+        for (var i = 0; i < _proxyHigh; i++)
+        {
+            ref var p = ref _proxies[i];
+            if (!p.live) continue;
+            var extent = MathF.Max(p.max.X - p.min.X, p.max.Y - p.min.Y);
+            if (extent <= 0) continue;
+            _sizeHistogram[Bucket(extent)]++;
+        }
+        var best = -1;
+        for (var i = 0; i < _sizeHistogram.Length; i++)
+        {
+            if (_sizeHistogram[i] > 0 && (best < 0 || _sizeHistogram[i] > _sizeHistogram[best])) best = i;
+        }
+        if (best < 0) return;
+        var size = 1.25f * MathF.Pow(2, (best - 32 + 0.5f) / 4f);
+        if (size > _cellSize * 1.25f || size < _cellSize * 0.8f) Rebuild(size);
+    }
+
+    // Quarter-octave buckets of collider sizes from about 0.004 to 250 units.
+    private static int Bucket(float extent) => Math.Clamp((int)MathF.Floor(MathF.Log2(extent) * 4) + 32, 0, 63);
+
+    private struct Pair
+    {
+        public int a;
+        public int b;
+        public bool circles;
+        public bool solve;
+    }
+
+    // A circle pair to push apart: the two bodies, the circles' offsets from them, and each side's share of a push.
+    private struct CirclePair
+    {
+        public int a;
+        public int b;
+        public Vector2 centerA;
+        public Vector2 centerB;
+        public float radius;
+        public float shareA;
+        public float shareB;
+    }
+}

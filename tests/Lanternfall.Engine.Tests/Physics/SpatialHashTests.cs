@@ -1,0 +1,58 @@
+using System.Numerics;
+using Lanternfall.Engine.Physics.Broadphase;
+using Xunit;
+
+namespace Lanternfall.Engine.Tests.Physics;
+
+public class SpatialHashTests
+{
+    [Theory]
+    [InlineData(0.5f, 0)]
+    [InlineData(-0.5f, -1)] // floor, not truncation
+    [InlineData(-1f, -1)]
+    [InlineData(1f, 1)]
+    [InlineData(-2.0001f, -3)]
+    public void Cell_coordinates_are_floored(float x, int cell) => Assert.Equal(cell, new SpatialHash(1).Coord(x));
+
+    [Fact]
+    public void A_box_covers_every_cell_from_its_minimum_to_its_maximum_inclusive()
+    {
+        var hash = new SpatialHash(1);
+        var range = hash.RangeOf(new Vector2(-0.5f, 0.2f), new Vector2(1f, 0.8f));
+        hash.Add(7, range);
+        Assert.Equal(3, hash.CellCount);
+        Assert.NotNull(hash.Find(-1, 0));
+        Assert.NotNull(hash.Find(1, 0));
+        Assert.Null(hash.Find(0, 1));
+    }
+
+    [Fact]
+    public void Emptied_cells_are_recycled_so_an_endless_walk_keeps_the_map_small()
+    {
+        var hash = new SpatialHash(1);
+        var range = hash.RangeOf(Vector2.Zero, new Vector2(0.5f, 0.5f));
+        hash.Add(1, range);
+        for (var i = 1; i < 10000; i++)
+        {
+            var next = hash.RangeOf(new Vector2(i * 0.7f, -i * 0.3f), new Vector2(i * 0.7f + 0.5f, -i * 0.3f + 0.5f));
+            hash.Move(1, range, next);
+            range = next;
+        }
+        Assert.InRange(hash.CellCount, 1, 4);
+        Assert.NotNull(hash.Find(range.minX, range.minY));
+        hash.Remove(1, range);
+        Assert.Equal(0, hash.CellCount);
+    }
+
+    [Fact]
+    public void A_proxy_larger_than_the_grid_allows_is_kept_aside()
+    {
+        var hash = new SpatialHash(1);
+        var range = hash.RangeOf(new Vector2(-50, -50), new Vector2(50, 50));
+        hash.Add(3, range);
+        Assert.Equal(0, hash.CellCount);
+        Assert.Equal(1, hash.OversizedCount);
+        hash.Remove(3, range);
+        Assert.Equal(0, hash.OversizedCount);
+    }
+}
