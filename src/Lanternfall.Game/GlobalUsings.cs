@@ -15,3 +15,4 @@ global using Lanternfall.Engine.Routines;
 global using Lanternfall.Engine.Scenes;
 global using Lanternfall.Engine.Timing;
 global using Lanternfall.Engine.Tweens;
+global using Lanternfall.Engine.Physics;

@@ -17,3 +17,4 @@ global using Lanternfall.Engine.Scenes;
 global using Lanternfall.Engine.Timing;
 global using Lanternfall.Engine.Tweens;
 global using Xunit;
+global using Lanternfall.Engine.Physics;

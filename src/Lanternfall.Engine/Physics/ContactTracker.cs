@@ -102,12 +102,13 @@ internal sealed class ContactTracker
 
     private void TriggerTo(Collider2D own, Collider2D other, ContactCallbacks which)
     {
+        if (!own.gameObject.activeInHierarchy) return;
         var listeners = own.listeners;
         var count = own.listenerCount;
         for (var i = 0; i < count; i++)
         {
             var c = listeners[i];
-            if ((c.ContactCallbacks & which) == 0 || !c.isActiveAndEnabled || c.IsDestroyed) continue;
+            if (!Listens(c, which)) continue;
             try
             {
                 c.InvokeTrigger(which, other);
@@ -127,12 +128,13 @@ internal sealed class ContactTracker
 
     private void CollisionTo(Collider2D own, Collider2D other, in ContactData data, bool flip, ContactCallbacks which, bool withPoints)
     {
+        if (!own.gameObject.activeInHierarchy) return;
         var listeners = own.listeners;
         var count = own.listenerCount;
         for (var i = 0; i < count; i++)
         {
             var c = listeners[i];
-            if ((c.ContactCallbacks & which) == 0 || !c.isActiveAndEnabled || c.IsDestroyed) continue;
+            if (!Listens(c, which)) continue;
             // Set again for every handler: an earlier one may not change what a later one reads.
             _collision.Set(other, own, in data, flip, withPoints);
             try
@@ -145,6 +147,12 @@ internal sealed class ContactTracker
             }
         }
     }
+
+    // A contact goes to every component that listens when its delivery to the object begins: one handler
+    // deactivating the object (a bullet spent on its last hit) does not hide the contact from the others on it
+    // (the part that deals the bullet's damage).
+    private static bool Listens(Scenes.Component c, ContactCallbacks which) =>
+        (c.ContactCallbacks & which) != 0 && c.enabled && !c.IsDestroyed && (c.flags & Scenes.ComponentFlags.Awakened) != 0;
 
     private struct Entry
     {

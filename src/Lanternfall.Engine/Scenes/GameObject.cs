@@ -16,6 +16,7 @@ public sealed class GameObject
     internal bool pendingBuild;
     internal bool destroyQueued;
     internal int registryIndex = -1;
+    internal int tagSlot = -1;
 
     /// <summary>Bumped whenever a component is attached or detached (the physics world re-reads its listeners).</summary>
     internal int componentsVersion;
@@ -37,7 +38,19 @@ public sealed class GameObject
 
     public GameRuntime runtime { get; }
     public string name { get; set; }
-    public string tag { get; set; } = "Untagged";
+    private string _tag = "Untagged";
+
+    /// <summary>The object's tag; objects are indexed by it, so finding by tag visits only that tag's objects.</summary>
+    public string tag
+    {
+        get => _tag;
+        set
+        {
+            if (string.Equals(_tag, value, StringComparison.Ordinal)) return;
+            runtime.Lifecycle.Retag(this, _tag, value);
+            _tag = value;
+        }
+    }
     public int layer { get; set; }
     public Transform transform { get; }
     public Scene scene { get; internal set; }
@@ -158,7 +171,15 @@ public sealed class GameObject
     public bool CompareTag(string other) => string.Equals(tag, other, StringComparison.Ordinal);
 
     public static GameObject? FindWithTag(string tag) => Current.Lifecycle.FindWithTag(tag);
-    public static GameObject[] FindGameObjectsWithTag(string tag) => Current.Lifecycle.FindAllWithTag(tag);
+    public static GameObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<GameObject>();
+        Current.Lifecycle.FindAllWithTag(tag, found);
+        return found.ToArray();
+    }
+
+    /// <summary>Appends the active objects with the tag to the list (allocates nothing).</summary>
+    public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Current.Lifecycle.FindAllWithTag(tag, results);
     public static GameObject? Find(string name) => Current.Lifecycle.FindByName(name);
 
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>

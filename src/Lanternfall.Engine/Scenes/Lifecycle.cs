@@ -22,6 +22,7 @@ public sealed class Lifecycle
     private readonly Queue<GameObject> _destroyObjects = new();
     private readonly Queue<Component> _destroyComponents = new();
     private readonly Stack<List<GameObject>> _changedPool = new();
+    private readonly Dictionary<string, List<GameObject>> _byTag = new(StringComparer.Ordinal);
     private int _buildDepth;
 
     internal readonly PhaseList updates = new(Phases.Update);
@@ -68,6 +69,7 @@ public sealed class Lifecycle
     {
         go.registryIndex = _objects.Count;
         _objects.Add(go);
+        AddToTag(go, go.tag);
         if (_buildDepth > 0)
         {
             go.pendingBuild = true;
@@ -79,6 +81,7 @@ public sealed class Lifecycle
     {
         var index = go.registryIndex;
         if (index < 0) return;
+        RemoveFromTag(go, go.tag);
         var last = _objects.Count - 1;
         var moved = _objects[last];
         _objects[index] = moved;
@@ -346,23 +349,58 @@ public sealed class Lifecycle
         }
     }
 
+    internal void Retag(GameObject go, string oldTag, string newTag)
+    {
+        if (go.registryIndex < 0) return;
+        RemoveFromTag(go, oldTag);
+        AddToTag(go, newTag);
+    }
+
+    private void AddToTag(GameObject go, string tag)
+    {
+        var list = TagList(tag);
+        go.tagSlot = list.Count;
+        list.Add(go);
+    }
+
+    // Swap-remove, so a scene unload with thousands of objects of one tag stays linear.
+    private void RemoveFromTag(GameObject go, string tag)
+    {
+        if (go.tagSlot < 0 || !_byTag.TryGetValue(tag, out var list)) return;
+        var last = list[^1];
+        list[go.tagSlot] = last;
+        last.tagSlot = go.tagSlot;
+        list.RemoveAt(list.Count - 1);
+        go.tagSlot = -1;
+    }
+
+    private List<GameObject> TagList(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<GameObject>();
+            _byTag.Add(tag, list);
+        }
+        return list;
+    }
+
     internal GameObject? FindWithTag(string tag)
     {
-        foreach (var go in _objects)
+        if (!_byTag.TryGetValue(tag, out var list)) return null;
+        foreach (var go in list)
         {
-            if (go.activeInHierarchyCache && !go.destroyQueued && go.CompareTag(tag)) return go;
+            if (go.activeInHierarchyCache && !go.destroyQueued) return go;
         }
         return null;
     }
 
-    internal GameObject[] FindAllWithTag(string tag)
+    internal void FindAllWithTag(string tag, List<GameObject> results)
     {
-        var found = new List<GameObject>();
-        foreach (var go in _objects)
+        if (!_byTag.TryGetValue(tag, out var list)) return;
+        foreach (var go in list)
         {
-            if (go.activeInHierarchyCache && !go.destroyQueued && go.CompareTag(tag)) found.Add(go);
+            if (go.activeInHierarchyCache && !go.destroyQueued) results.Add(go);
         }
-        return found.ToArray();
     }
 
     internal GameObject? FindByName(string name)

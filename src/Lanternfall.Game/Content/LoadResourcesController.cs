@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfall.Audio;
 using Lanternfall.Core;
 
 namespace Lanternfall.Content;
@@ -27,6 +28,7 @@ public sealed class LoadResourcesController : Component
 
     public Template? LoadGunModelById(int id) => Load<Template>(ResourcesFolderPath.FOLDER_WEAPONS, Named("Weapon_{0}", id));
     public Template? LoadGunProjectileById(int id) => Load<Template>(ResourcesFolderPath.FOLDER_WEAPONS, Named("WeaponProjectile_{0}", id));
+    public SoundEffectSO? LoadGunSFXById(int id) => Load<SoundEffectSO>(ResourcesFolderPath.FOLDER_WEAPONS, Named("WeaponSFX_{0}", id));
     public Template? LoadPrefSkillByName(string name) => Load<Template>(ResourcesFolderPath.FOLDER_SKILLS, name);
 
     /// <summary>"skinCard_07" for 7, "skinCard_12" for 12.</summary>

@@ -15,4 +15,12 @@ public sealed class ProjectileRecipe
     public float projectileSpeed2;
     public int numOfProjectiles;
     public float interval;
+
+    /// <summary>Back to a new recipe's values: every number 0, no tag.</summary>
+    public void Reset()
+    {
+        objectPoolTag = "";
+        damage = projectileSpeed = size = areaSize = knockback = lifeTimeDuration = projectileSpeed2 = interval = 0;
+        bounce = piercing = numOfProjectiles = 0;
+    }
 }

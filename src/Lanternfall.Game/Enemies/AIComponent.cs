@@ -1,0 +1,63 @@
+namespace Lanternfall.Enemies;
+
+public enum AIState
+{
+    Chasing = 0,
+    Special = 1,
+}
+
+/// <summary>
+/// One enemy's state for the shared AI driver: its body, speeds, contact damage and special ability. Spawners
+/// write the record's values; the driver reads them every physics step.
+/// </summary>
+public sealed class AIComponent : Component
+{
+    private bool _registered;
+
+    public int id;
+    public MoveComponent2D? moveComponent;
+    public float baseMaxMoveSpeed = 2;
+    public float baseAcceleration = 2;
+    public bool ignoreFlock;
+    public bool rotateTowardsPlayer;
+    public bool dontLookAtPlayer;
+    public Engine.Animation.Animator? animator;
+    public AISpecial? specialSO;
+    public float specialRangeSqr = -1;
+    public float specialCooldown;
+    public float specialTimer;
+    public Transform? specialPoint;
+    public bool dontFaceDuringSpecial;
+    public bool frozen;
+    public int damageToPlayer = 1;
+    public float maxMoveSpeed;
+    public float acceleration;
+
+    protected override void Awake()
+    {
+        moveComponent ??= GetComponent<MoveComponent2D>();
+        maxMoveSpeed = baseMaxMoveSpeed;
+        acceleration = baseAcceleration;
+    }
+
+    protected override void OnEnable()
+    {
+        specialTimer = 0;
+        if (_registered) return;
+        _registered = true;
+        AIController.Register(this);
+    }
+
+    /// <summary>Faces a direction: turned to it, or mirrored left or right.</summary>
+    public void TurnTowards(Vector2 d)
+    {
+        if (rotateTowardsPlayer)
+        {
+            transform.rotation = Mathf.AngleOf(d);
+            return;
+        }
+        var s = transform.localScale;
+        if (d.X < 0) transform.localScale = new Vector3(-MathF.Abs(s.X), s.Y, 0);
+        else if (d.X > 0) transform.localScale = new Vector3(MathF.Abs(s.X), s.Y, 0);
+    }
+}

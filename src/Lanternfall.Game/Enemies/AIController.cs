@@ -1,0 +1,129 @@
+using Lanternfall.Core;
+using Lanternfall.Player;
+
+namespace Lanternfall.Enemies;
+
+/// <summary>
+/// The one driver of every enemy. Each physics step it decides per active, unfrozen enemy: flee once the player
+/// is dead, use the special in range (or while its cooldown runs), or chase the player at full speed, pushed
+/// off its nearest neighbour. It never moves anything itself: it writes velocities for the movement pass.
+/// </summary>
+public sealed class AIController : Component
+{
+    public const string EnemyLayer = "Enemy";
+    public const string PlayerLayer = "Player";
+
+    private static readonly Collider2D[] Neighbours = new Collider2D[3];
+
+    public static AIController? SharedInstance { get; private set; }
+
+    /// <summary>Every enemy that has registered, in order; pooled enemies stay while inactive.</summary>
+    public static List<AIComponent> aiComponents { get; private set; } = new();
+
+    static AIController() => ProcessState.RegisterReset(static () =>
+    {
+        SharedInstance = null;
+        aiComponents = new List<AIComponent>();
+    });
+
+    public bool playerRepel;
+    public GameObject? followTransform;
+    public float flockDistance = 1.2f;
+
+    private PlayerController? _player;
+    private int _flockMask;
+
+    public PlayerController? Player => _player ??= followTransform?.GetComponent<PlayerController>();
+
+    protected override void Awake()
+    {
+        SharedInstance = this;
+        aiComponents = new List<AIComponent>(2048);
+        _flockMask = LayerMask.GetMask(EnemyLayer, PlayerLayer);
+    }
+
+    public static void Register(AIComponent ai) => aiComponents.Add(ai);
+
+    protected override void FixedUpdate()
+    {
+        if (followTransform == null) return;
+        var player = followTransform.transform.position;
+        var dt = Time.fixedDeltaTime;
+        var list = aiComponents;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var ai = list[i];
+            if (ai.frozen || !ai.gameObject.activeInHierarchy) continue;
+            Drive(ai, new Vector2(player.X, player.Y), dt);
+        }
+    }
+
+    private void Drive(AIComponent ai, Vector2 player, float dt)
+    {
+        var move = ai.moveComponent;
+        var pos = ai.transform.position;
+        var t = player - new Vector2(pos.X, pos.Y);
+        var d2 = t.LengthSquared();
+
+        if (playerRepel)
+        {
+            if (move == null) return;
+            var away = d2 > 1e-10f ? -t / MathF.Sqrt(d2) : Vector2.Zero;
+            var v = move.vector;
+            if (Vector2.Dot(v, away) < ai.maxMoveSpeed) move.vector = v + away * ai.acceleration * dt;
+            return;
+        }
+
+        if (d2 < ai.specialRangeSqr || ai.specialTimer > 0)
+        {
+            if (!ai.dontFaceDuringSpecial) ai.TurnTowards(t);
+            if (ai.specialTimer <= 0)
+            {
+                ai.specialTimer += ai.specialCooldown;
+                if (followTransform != null) ai.specialSO?.Use(ai, followTransform);
+                if (!ai.dontLookAtPlayer) ai.TurnTowards(t);
+            }
+            ai.specialTimer -= dt;
+            return;
+        }
+
+        if (!ai.dontLookAtPlayer) ai.TurnTowards(t);
+        if (move == null) return;
+        var chase = d2 > 1e-10f ? t / MathF.Sqrt(d2) * ai.maxMoveSpeed : Vector2.Zero;
+        var self = new Vector2(pos.X, pos.Y);
+        var found = Physics2D.OverlapCircleNearest(self, flockDistance, Neighbours, _flockMask);
+        for (var k = 0; k < found; k++)
+        {
+            var other = Neighbours[k].gameObject;
+            if (other == ai.gameObject || (!other.CompareTag("Enemy") && !other.CompareTag("Player"))) continue;
+            var away = self - Neighbours[k].transform.position.XY();
+            var len = away.Length();
+            if (len > 1e-5f) chase += away / len * (ai.acceleration * 20 * dt);
+            break;
+        }
+        move.vector = chase;
+    }
+
+    /// <summary>
+    /// Where the active enemy nearest the point is, within the player's reach; the world origin when there is none
+    /// (the gun takes an aim at the origin as no target).
+    /// </summary>
+    public static Vector2 GetClosestAIPos(Vector2 center)
+    {
+        var limit = SharedInstance?.Player?.areaSize ?? float.PositiveInfinity;
+        var best = Vector2.Zero;
+        var list = aiComponents;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var ai = list[i];
+            var go = ai.gameObject;
+            if (!go.activeSelf || !go.activeInHierarchy || !go.tag.Contains("Enemy", StringComparison.Ordinal)) continue;
+            var p = ai.transform.position;
+            var d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), center);
+            if (d >= limit) continue;
+            limit = d;
+            best = new Vector2(p.X, p.Y);
+        }
+        return best;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Lanternfall.Enemies;
+
+/// <summary>
+/// A moving body: its velocity, drag and knockback settings. The movement pass integrates it every physics step;
+/// enemies, projectiles and summons all move this way. Writing <see cref="vector"/> keeps the previous velocity
+/// in <see cref="vectorLastFrame"/> (knockback takes its direction from there).
+/// </summary>
+public sealed class MoveComponent2D : Component
+{
+    private Vector2 _vector;
+    private bool _registered;
+
+    public Vector2 vectorLastFrame;
+    public float drag;
+    public Rigidbody2D? Rb;
+    public bool knockbackImmune;
+
+    /// <summary>Knockback resistance: subtracted from the force of a knockback that hits this body.</summary>
+    public float knockbackForce;
+
+    public bool rotateTowardsMove;
+
+    public Vector2 vector
+    {
+        get => _vector;
+        set
+        {
+            vectorLastFrame = _vector;
+            _vector = value;
+        }
+    }
+
+    protected override void Awake() => Rb ??= GetComponent<Rigidbody2D>();
+
+    protected override void OnEnable()
+    {
+        if (_registered) return;
+        _registered = true;
+        MoveSystem2D.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        vector = Vector2.Zero;
+        if (Rb == null) return;
+        Rb.velocity = Vector2.Zero;
+        Rb.angularVelocity = 0;
+    }
+
+    protected override void OnDestroy() => MoveSystem2D.UnRegister(this);
+
+    /// <summary>One physics step: drag, then a physics move by the velocity.</summary>
+    internal void Step(float dt)
+    {
+        var v = _vector;
+        var factor = MathF.Exp(-drag * dt);
+        vectorLastFrame = v;
+        _vector = v.LengthSquared() > 1e-10f ? v * factor : Vector2.Zero;
+        if (Rb != null) Rb.MovePosition(Rb.position + _vector * dt);
+        else transform.position += new Vector3(_vector * dt, 0);
+        if (!rotateTowardsMove) return;
+        if (Rb != null) Rb.MoveRotation(Mathf.AngleOf(_vector));
+        else transform.rotation = Mathf.AngleOf(_vector);
+        transform.localScale = new Vector3(1, _vector.X < 0 ? -1 : 1, 1);
+    }
+}

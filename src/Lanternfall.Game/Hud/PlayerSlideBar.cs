@@ -1,0 +1,36 @@
+namespace Lanternfall.Hud;
+
+/// <summary>A small bar in the world under the player (the reload progress): a sliced fill sized to value / maximum.</summary>
+public sealed class PlayerSlideBar : Component
+{
+    public SpriteRenderer? fillBar;
+    public float maxWidth = 0.76f;
+    public Vector2 sizeBar;
+    private float _value;
+    public float maxValue = 1;
+
+    protected override void Awake()
+    {
+        if (fillBar != null) sizeBar = fillBar.size;
+    }
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            _value = value;
+            if (fillBar == null) return;
+            var fraction = maxValue > 0 ? value / maxValue : 0;
+            fillBar.size = new Vector2(maxWidth * fraction, sizeBar.Y);
+        }
+    }
+
+    public void OnValueChanged(float value) => Value = value;
+    public void OnValueChanged(int value) => Value = value;
+    public void OnMaxValueChanged(float value) => maxValue = value;
+    public void OnMaxValueChanged(int value) => maxValue = value;
+
+    public void Show() => gameObject.SetActive(true);
+    public void Hide() => gameObject.SetActive(false);
+}

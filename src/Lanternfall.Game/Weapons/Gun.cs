@@ -1,0 +1,190 @@
+using System.Globalization;
+using Lanternfall.Audio;
+using Lanternfall.Battle;
+using Lanternfall.Content;
+using Lanternfall.Core;
+using Lanternfall.Engine.Animation;
+using Lanternfall.Player;
+
+namespace Lanternfall.Weapons;
+
+/// <summary>
+/// The player's gun: it turns the weapon record (per gun level) and the player's stats into shots. While shooting
+/// it fires one volley per shot cooldown toward the aiming cursor, one recipe per shooter on its model; the
+/// cooldown's overshoot carries over so the average rate is exact.
+/// </summary>
+public sealed class Gun : Component
+{
+    public PlayerController? player;
+    public readonly CallbackList OnShoot = new();
+    public ShootingCursor? SC;
+    public StatsHolder? stats;
+    public Weapon? gunData;
+    public List<Animator> gunAnimators = new();
+    public List<Shooter> shooters = new();
+    public GameObject? gunObj;
+    public int weaponLevel = 1;
+    public Camera? cameraMain;
+
+    // The gun's own shots reuse one recipe, reset before each use, so firing allocates nothing.
+    private readonly ProjectileRecipe _scratch = new();
+    private bool _isShooting;
+    private float _shotTimer;
+    private SoundEffectSO? _gunshot;
+    private string? _projectileTag;
+
+    private int L => Math.Clamp(weaponLevel, 1, Weapon.MaxLevel) - 1;
+
+    public bool shotReady => _shotTimer <= 0;
+    public bool isShooting => _isShooting;
+
+    public float shotCooldown => Stat(StatType.FireRate).ModifyInverse(At(gunData?.fire_rate));
+    public float reloadDuration => Stat(StatType.ReloadRate).ModifyInverse(At(gunData?.cooldown));
+    public float damage => Stat(StatType.BulletDamage).Modify(At(gunData?.damageMultiplier));
+    public int numOfProjectiles => 1;
+    public float spread => Stat(StatType.Spread).Modify(1);
+
+    public int maxAmmo
+    {
+        get
+        {
+            var t = (int)Stat(StatType.MaxAmmo).ModifyMultiplier(At(gunData?.numberOfProjectiles));
+            return t < 2 ? 1 : t;
+        }
+    }
+
+    private StatMod Stat(StatType type) => (stats ?? player?.stats ?? Fallback)[type];
+
+    private static readonly StatsHolder Fallback = new();
+
+    private float At(List<float>? list) => list == null || list.Count == 0 ? 0 : list[Math.Min(L, list.Count - 1)];
+    private float At(List<int>? list) => list == null || list.Count == 0 ? 0 : list[Math.Min(L, list.Count - 1)];
+
+    protected override void Start()
+    {
+        _isShooting = false;
+        stats = player?.stats ?? stats;
+        SC ??= ShootingCursor.Instance;
+        cameraMain ??= Camera.main;
+    }
+
+    /// <summary>Sets the gun up for a weapon: its model and shooters, its projectile pool, its gunshot sound.</summary>
+    public void LoadGun(Weapon? weapon)
+    {
+        if (weapon == null)
+        {
+            weapon = ContentJson.Load<Weapon>(ContentPaths.Weapon);
+            LoadResourcesController.Ensure();
+        }
+        gunData = weapon;
+        _projectileTag = null;
+        if (weapon == null) return;
+
+        foreach (var s in shooters)
+        {
+            if (s != null) Destroy(s.gameObject);
+        }
+        if (gunObj != null) Destroy(gunObj);
+
+        var resources = LoadResourcesController.Ensure();
+        var model = resources.LoadGunModelById(weapon.id);
+        if (model == null)
+        {
+            Debug.LogError($"The gun model '{ResourcesFolderPath.FOLDER_WEAPONS}Weapon_{weapon.id}' is missing; the gun cannot fire.");
+            gunAnimators = new List<Animator>();
+            shooters = new List<Shooter>();
+        }
+        else
+        {
+            gunObj = model.Instantiate(transform);
+            gunObj.transform.localPosition = Vector3.Zero;
+            gunAnimators = new List<Animator>(gunObj.GetComponentsInChildren<Animator>(includeInactive: true));
+            shooters = new List<Shooter>(gunObj.GetComponentsInChildren<Shooter>(includeInactive: true));
+        }
+
+        var projectile = resources.LoadGunProjectileById(weapon.id);
+        var tag = ProjectileTag(weapon.id);
+        if (projectile == null) Debug.LogError($"The gun projectile '{ResourcesFolderPath.FOLDER_WEAPONS}{tag}' is missing.");
+        else ObjectPooler.SharedInstance?.AddObject(tag, projectile, 5000, true);
+        _gunshot = resources.LoadGunSFXById(weapon.id);
+    }
+
+    public static string ProjectileTag(int weaponId) => string.Format(CultureInfo.InvariantCulture, "WeaponProjectile_{0}", weaponId);
+
+    public void StartShooting() => _isShooting = true;
+
+    public void StopShooting()
+    {
+        _isShooting = false;
+        var direction = AimDirection(out _);
+        foreach (var s in shooters)
+        {
+            s.OnStopShoot(FillRecipe(_scratch), direction, 1, spread, 0);
+            if (s.fireOnStop) OnShoot.Invoke();
+        }
+        if (shooters.Count > 0 && shooters[0].fireOnStop) _gunshot?.Play();
+    }
+
+    protected override void Update()
+    {
+        if (PauseController.isPaused) return;
+        if (_shotTimer > 0)
+        {
+            _shotTimer -= Time.deltaTime;
+            return;
+        }
+        if (!_isShooting) return;
+        _shotTimer += shotCooldown;
+
+        var direction = AimDirection(out var atOrigin);
+        if (atOrigin) return;
+        foreach (var s in shooters)
+        {
+            s.Shoot(FillRecipe(_scratch), direction, 1, spread, 0);
+            if (!s.fireOnStop) OnShoot.Invoke();
+        }
+        if (shooters.Count > 0 && !shooters[0].fireOnStop) _gunshot?.Play();
+    }
+
+    // The cursor's world point minus the gun's position; an aim at the world origin means no target.
+    private Vector2 AimDirection(out bool atOrigin)
+    {
+        var camera = cameraMain ?? Camera.main;
+        var cursor = SC?.cursorPosition ?? Vector2.Zero;
+        var world = camera?.ScreenToWorldPoint(new Vector3(cursor, 0)).XY() ?? Vector2.Zero;
+        atOrigin = world.LengthSquared() < 1e-10f;
+        return world - transform.position.XY();
+    }
+
+    public void SetAnimationTrigger(string trigger)
+    {
+        if (trigger == "Reload")
+        {
+            this.StartDelayMethod(reloadDuration - 0.5f, () => SetTriggerOnAll("Reload"));
+            return;
+        }
+        SetTriggerOnAll(trigger);
+    }
+
+    private void SetTriggerOnAll(string trigger)
+    {
+        foreach (var a in gunAnimators) a.SetTrigger(trigger);
+    }
+
+    /// <summary>A new recipe for one shot of this gun.</summary>
+    public ProjectileRecipe GetProjectileRecipe() => FillRecipe(new ProjectileRecipe());
+
+    private ProjectileRecipe FillRecipe(ProjectileRecipe r)
+    {
+        var piercing = (int)Stat(StatType.Piercing).ModifyMultiplier(At(gunData?.piercing));
+        r.Reset();
+        r.objectPoolTag = _projectileTag ??= ProjectileTag(gunData?.id ?? 0);
+        r.damage = Stat(StatType.BulletDamage).ModifyMultiplier(At(gunData?.damageMultiplier));
+        r.projectileSpeed = Stat(StatType.ProjectileSpeed).Modify(At(gunData?.projectilesFightSpeed));
+        r.size = Stat(StatType.ProjectileSize).ModifyMultiplier(At(gunData?.bulletSize));
+        r.knockback = At(gunData?.knockback);
+        r.piercing = piercing < 0 ? 0 : piercing;
+        r.lifeTimeDuration = At(gunData?.duration);
+        return r;
+    }
+}
