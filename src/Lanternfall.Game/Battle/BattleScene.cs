@@ -1,40 +1,52 @@
 using Lanternfall.Audio;
+using Lanternfall.Authoring;
 using Lanternfall.Boot;
+using Lanternfall.Content;
+using Lanternfall.Core;
 using Lanternfall.Enemies;
-using Lanternfall.Engine.Animation;
-using Lanternfall.Engine.Input;
 using Lanternfall.Hud;
+using Lanternfall.Player;
+using Lanternfall.Progression;
+using Lanternfall.Title;
+using Lanternfall.Weapons;
 
 namespace Lanternfall.Battle;
 
-/// <summary>Builds the battle scene: the player with its light and camera, the darkness, and the battle controller.</summary>
+/// <summary>
+/// Builds the battle scene: the systems of a fight (pools, the enemy driver and movement pass, the projectile
+/// factory, the spawner), the player with its light, camera, gun and pickup reach, the ground and darkness, the
+/// HUD and menus, and the battle controller that runs it all.
+/// </summary>
 public static class BattleScene
 {
     /// <summary>Vision radius, in world units, when the light is fully open.</summary>
     public const float VisionRadius = 6.5f;
 
+    /// <summary>How far from the player enemies may roam before they go back to their pools.</summary>
+    public const float DespawnRadius = 26f;
+
     public static void Build(Scene scene) => Build(BattleStage.Default);
 
     public static GameObject Build(BattleStage stage)
     {
-        var player = new GameObject("Player") { tag = "Player" };
-        var body = new GameObject("Sprite", player.transform);
-        var bodyRenderer = body.AddComponent<SpriteRenderer>();
-        bodyRenderer.sprite = Resources.Load<Sprite>("Sprites/Characters/Wren");
-        bodyRenderer.sortingLayerName = DrawLayers.Characters;
-        var animator = body.AddComponent<Animator>();
-        animator.target = bodyRenderer;
-        animator.controller = Resources.Load<AnimatorController>("Animators/Characters/Wren");
-        BuildGround(player);
-        var fogRevealer = new GameObject("FogRevealer", player.transform);
-        fogRevealer.transform.localScale = new Vector3(0, 0, 1);
+        var content = LoadDataSIO.Ensure();
+        LoadResourcesController.Ensure();
+        FillMissingLoadout(content);
 
-        var cameraRig = new GameObject("CameraRig", player.transform);
-        var cameraObject = new GameObject("Main Camera", cameraRig.transform) { tag = "MainCamera" };
-        cameraObject.transform.localPosition = new Vector3(0, 0, -10);
-        var camera = cameraObject.AddComponent<Camera>();
-        camera.orthographicSize = 6f;
-        camera.backgroundColor = stage.groundColor;
+        var systems = new GameObject("Battle Systems");
+        var pooler = systems.AddComponent<ObjectPooler>();
+        AuthorPools(pooler, content);
+        systems.AddComponent<ProjectileFactory>();
+        var ai = systems.AddComponent<AIController>();
+        systems.AddComponent<MoveSystem2D>();
+
+        var player = PlayerBuilder.Build();
+        ai.followTransform = player.gameObject;
+        var fogRevealer = player.transform.Find("FogRevealer")!.gameObject;
+
+        var spawner = systems.AddComponent<HordeSpawner>();
+        spawner.playerTransform = player.gameObject;
+        BuildGround(player.gameObject);
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();
         darkness.source = fogRevealer.transform;
@@ -44,12 +56,21 @@ public static class BattleScene
         var pause = controllerObject.AddComponent<PauseController>();
         var timer = controllerObject.AddComponent<GameTimer>();
         timer.timeLimit = stage.timeLimit;
+        var map = controllerObject.AddComponent<MapInitializer>();
+        map.hordeSpawner = spawner;
+        map.gameTimer = timer;
+        var loadout = controllerObject.AddComponent<LoadoutInitializer>();
+        loadout.player = player;
+        loadout.playerHealth = player.playerHealth;
+        loadout.gun = player.gun;
+
         var controller = controllerObject.AddComponent<GameController>();
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
+        controller.playerHealth = player.playerHealth;
         controller.hud = BattleHud.Build();
-        controller.playerInput = player.AddComponent<PlayerInput>();
-        controller.cancelAction = controller.playerInput.actions[StandardControls.UIMap + "/Cancel"];
+        controller.playerInput = player.playerInput;
+        controller.cancelAction = player.playerInput!.actions[StandardControls.UIMap + "/Cancel"];
         controller.battleMusic = Resources.Load<AudioClip>("Audio/Music/battle");
         controller.levelUpSFX = SoundEffects.Get(SoundEffects.LevelUp);
         controller.powerupMenuSFX = SoundEffects.Get(SoundEffects.PowerupMenu);
@@ -58,6 +79,41 @@ public static class BattleScene
         PauseMenus.Build(controller);
         if (AudioManager.Instance == null) AudioManager.Create();
         return controllerObject;
+    }
+
+    /// <summary>A battle opened without the title screen plays the first character with the first gun.</summary>
+    private static void FillMissingLoadout(LoadDataSIO content)
+    {
+        Loadout.CharacterSelection ??= content.character?.baseStats;
+        Loadout.GunSelection ??= content.weapon;
+        Loadout.skill ??= content.skill;
+    }
+
+    /// <summary>The pools a fight draws from: one per enemy kind the content names, gems, effects.</summary>
+    private static void AuthorPools(ObjectPooler pooler, LoadDataSIO content)
+    {
+        void Pool(string tag, string templatePath, int amount)
+        {
+            var template = Resources.LoadTemplate(templatePath);
+            if (template == null)
+            {
+                Debug.LogError($"The template '{templatePath}' for the pool '{tag}' is missing.");
+                return;
+            }
+            pooler.itemsToPool.Add(new ObjectPoolItem(tag, template, amount, shouldExpand: true, authored: true));
+        }
+
+        if (content.enemy?.listMob != null)
+        {
+            foreach (var m in content.enemy.listMob) Pool(m.name, EnemyTemplates.Folder + m.name, 120);
+        }
+        if (content.enemy?.listElite != null)
+        {
+            foreach (var e in content.enemy.listElite) Pool(e.name, EnemyTemplates.Folder + e.name, 4);
+        }
+        Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, 400);
+        Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
+        Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
     }
 
     /// <summary>Four ground tiles around the player (authored for a player in a tile's top-left quarter).</summary>

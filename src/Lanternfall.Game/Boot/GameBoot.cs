@@ -1,5 +1,6 @@
 using Lanternfall.Art;
 using Lanternfall.Audio;
+using Lanternfall.Authoring;
 using Lanternfall.Engine.Input;
 using Lanternfall.UI;
 
@@ -16,6 +17,8 @@ public static class GameBoot
         SortingLayers.Define(DrawLayers.All);
         ArtLibrary.RegisterAll(runtime.Resources, runtime.Log);
         SoundEffects.RegisterAll(runtime.Resources);
+        GameLayers.Define(runtime.Physics);
+        GameTemplates.RegisterAll(runtime.Resources);
         GameScenes.Register(runtime);
         Panel.gamepadConnected = static () => Controls.currentControlScheme == ControlSchemes.Gamepad;
     }

@@ -20,7 +20,10 @@ public sealed class LoadDataSIO : Component
     public Reward? reward;
     public Enemy? enemy;
 
-    protected override void Awake()
+    protected override void Awake() => Load();
+
+    // Runs at creation; also called straight away by Ensure, which may run inside a scene build where Awake waits.
+    private void Load()
     {
         if (instance != null) return;
         instance = this;
@@ -34,7 +37,13 @@ public sealed class LoadDataSIO : Component
     }
 
     /// <summary>The shared loader, made on first use (a battle entered without the title screen).</summary>
-    public static LoadDataSIO Ensure() => instance ?? new GameObject("LoadDataSIO").AddComponent<LoadDataSIO>();
+    public static LoadDataSIO Ensure()
+    {
+        if (instance != null) return instance;
+        var loader = new GameObject("LoadDataSIO").AddComponent<LoadDataSIO>();
+        loader.Load();
+        return loader;
+    }
 
     /// <summary>Re-reads stages, milestones, enemies and rewards from the ten tables, replacing what the documents gave.</summary>
     public void LoadData()

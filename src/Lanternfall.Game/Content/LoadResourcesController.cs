@@ -23,8 +23,13 @@ public sealed class LoadResourcesController : Component
     }
 
     /// <summary>The shared controller, made on first use.</summary>
-    public static LoadResourcesController Ensure() =>
-        Instance ?? new GameObject("LoadResourcesController").AddComponent<LoadResourcesController>();
+    public static LoadResourcesController Ensure()
+    {
+        if (Instance != null) return Instance;
+        var made = new GameObject("LoadResourcesController").AddComponent<LoadResourcesController>();
+        Instance = made; // a scene build may hold back Awake; the cache is shared from now on
+        return made;
+    }
 
     public Template? LoadGunModelById(int id) => Load<Template>(ResourcesFolderPath.FOLDER_WEAPONS, Named("Weapon_{0}", id));
     public Template? LoadGunProjectileById(int id) => Load<Template>(ResourcesFolderPath.FOLDER_WEAPONS, Named("WeaponProjectile_{0}", id));

@@ -22,7 +22,11 @@ public sealed class PlayerSlideBar : Component
             _value = value;
             if (fillBar == null) return;
             var fraction = maxValue > 0 ? value / maxValue : 0;
-            fillBar.size = new Vector2(maxWidth * fraction, sizeBar.Y);
+            var width = maxWidth * fraction;
+            fillBar.size = new Vector2(width, sizeBar.Y);
+            // The fill grows from the bar's left end.
+            var p = fillBar.transform.localPosition;
+            fillBar.transform.localPosition = new Vector3(width / 2, p.Y, p.Z);
         }
     }
 

@@ -1,6 +1,6 @@
 using Lanternfall.Battle;
-using Lanternfall.Engine.Input;
 using Lanternfall.Enemies;
+using Lanternfall.Engine.Input;
 
 namespace Lanternfall.Player;
 

@@ -1,0 +1,59 @@
+using Lanternfall.Core;
+using Lanternfall.Effects;
+using Lanternfall.Enemies;
+using Lanternfall.Player;
+
+namespace Lanternfall.Authoring;
+
+/// <summary>What an enemy's hit and death set off: a white flash when hurt; on death its drop, its burst and its return to the pool.</summary>
+public sealed class EnemyWiring : Component
+{
+    public enum Drop
+    {
+        ByMobWeights,
+        LargeGem,
+        Nothing,
+    }
+
+    public Drop drop = Drop.ByMobWeights;
+    public Color deathColor = Color.White;
+
+    private Health? _health;
+    private AIComponent? _ai;
+    private SpawnFromObjectPool? _spawn;
+    private FlashSprite? _flash;
+    private Action? _onDeath;
+    private Action<int>? _onHurt;
+
+    protected override void Awake()
+    {
+        _health = GetComponent<Health>();
+        _ai = GetComponent<AIComponent>();
+        _spawn = GetComponent<SpawnFromObjectPool>();
+        _flash = GetComponentInChildren<FlashSprite>();
+        _onDeath = OnDeath;
+        _onHurt = _ => _flash?.Flash();
+        _health?.onDeath.AddListener(_onDeath);
+        _health?.onHurt.AddListener(_onHurt);
+    }
+
+    protected override void OnDestroy()
+    {
+        _health?.onDeath.RemoveListener(_onDeath!);
+        _health?.onHurt.RemoveListener(_onHurt!);
+    }
+
+    private void OnDeath()
+    {
+        if (_spawn != null)
+        {
+            switch (drop)
+            {
+                case Drop.ByMobWeights: _spawn.SpawnExp(_ai?.id ?? -1); break;
+                case Drop.LargeGem: _spawn.Spawn(SpawnFromObjectPool.ExperienceTag)?.GetComponent<Pickups.XPPickup>()?.setExp(2); break;
+            }
+            _spawn.SpawnEnemyDeathFX(deathColor);
+        }
+        gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Lanternfall.Authoring;
+
+/// <summary>Registers every object template of the game in the resource store.</summary>
+public static class GameTemplates
+{
+    public static void RegisterAll(ResourceStore store)
+    {
+        PickupAndEffectTemplates.RegisterAll(store);
+        WeaponTemplates.RegisterAll(store);
+        EnemyTemplates.RegisterAll(store);
+    }
+}

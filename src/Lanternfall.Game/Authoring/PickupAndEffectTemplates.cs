@@ -1,0 +1,60 @@
+using Lanternfall.Art;
+using Lanternfall.Boot;
+using Lanternfall.Core;
+using Lanternfall.Effects;
+using Lanternfall.Pickups;
+
+namespace Lanternfall.Authoring;
+
+/// <summary>
+/// Small pooled things of a fight: the experience gem ("SmallXP", whose kind picks its look), the blood splash of
+/// a hit on the player ("HitBlood") and an enemy's death burst ("EnemyDeathFX", tinted per kind).
+/// </summary>
+public static class PickupAndEffectTemplates
+{
+    public const string Gem = SpawnFromObjectPool.ExperienceTag;
+    public const string HitBlood = "HitBlood";
+    public const string DeathBurst = SpawnFromObjectPool.DeathEffectTag;
+
+    public static void RegisterAll(ResourceStore store)
+    {
+        store.Register("Pickups/" + Gem, GemTemplate(store));
+        store.Register("Effects/" + HitBlood, Effect(store, HitBlood, "Effects/hit_blood", DrawLayers.Effects, 0.8f));
+        store.Register("Effects/" + DeathBurst, Effect(store, DeathBurst, "Effects/death_burst", DrawLayers.GroundDecals, 0.6f));
+    }
+
+    private static Template GemTemplate(ResourceStore store)
+    {
+        var sprites = new List<Sprite?>();
+        foreach (var path in ArtCatalogue.XpGems) sprites.Add(store.Load<Sprite>(ArtPaths.Sprite(path)));
+        var sound = store.Load<Audio.SoundEffectSO>(Audio.SoundEffects.Folder + "pickup_xp");
+        return new Template(Gem, root =>
+        {
+            root.layer = GameLayers.Of(GameLayers.Pickup);
+            var area = root.AddComponent<CircleCollider2D>();
+            area.radius = 0.3f;
+            area.isTrigger = true;
+            var art = new GameObject("Sprite", root.transform);
+            var renderer = art.AddComponent<SpriteRenderer>();
+            renderer.sprite = sprites[0];
+            renderer.sortingLayerName = DrawLayers.Pickups;
+            var gem = root.AddComponent<XPPickup>();
+            gem.xpSpriteRenderer = renderer;
+            gem.xpSprites = sprites;
+            gem.soundFX = sound;
+        });
+    }
+
+    private static Template Effect(ResourceStore store, string name, string model, string layer, float lifetime)
+    {
+        var animation = store.Load<SpriteAnimation>(ArtPaths.Animation(model, "play"));
+        return new Template(name, root =>
+        {
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.sortingLayerName = layer;
+            var fx = root.AddComponent<SpriteFX>();
+            if (animation != null) fx.Use(animation);
+            root.AddComponent<TimeToLive>().lifetime = lifetime;
+        });
+    }
+}

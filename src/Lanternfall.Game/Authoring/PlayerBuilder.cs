@@ -1,0 +1,120 @@
+using Lanternfall.Art;
+using Lanternfall.Audio;
+using Lanternfall.Battle;
+using Lanternfall.Boot;
+using Lanternfall.Effects;
+using Lanternfall.Hud;
+using Lanternfall.Pickups;
+using Lanternfall.Player;
+using Lanternfall.Weapons;
+
+namespace Lanternfall.Authoring;
+
+/// <summary>
+/// Builds the player of a battle: its body, health and experience, the hero's animated sprite, the light it
+/// carries, the camera on a rig that leads toward the aim, the pickup reach, the gun with its magazine, the reload
+/// bar, the aiming cursor and the on-screen joystick.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const string Hero = "Wren";
+
+    public static PlayerController Build()
+    {
+        var root = new GameObject("Player") { tag = "Player", layer = GameLayers.Of(GameLayers.Player) };
+        var body = root.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        root.AddComponent<CircleCollider2D>().radius = 0.35f;
+        var health = root.AddComponent<Health>();
+        health.maxHP = 100;
+        var input = root.AddComponent<PlayerInput>();
+        root.AddComponent<PlayerXP>();
+        root.AddComponent<PlayerGold>();
+
+        var art = new GameObject("Sprite", root.transform);
+        var renderer = art.AddComponent<SpriteRenderer>();
+        renderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("Characters/" + Hero));
+        renderer.sortingLayerName = DrawLayers.Characters;
+        var animator = art.AddComponent<Animator>();
+        animator.target = renderer;
+        animator.controller = Resources.Load<AnimatorController>(ArtPaths.Animator("Characters/" + Hero));
+        art.AddComponent<FlashSprite>().sprite = renderer;
+
+        var fog = new GameObject("FogRevealer", root.transform);
+        fog.transform.localScale = new Vector3(0, 0, 1);
+
+        var rig = new GameObject("CameraRig", root.transform).AddComponent<CameraRig>();
+        var cameraObject = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
+        cameraObject.transform.localPosition = new Vector3(0, 0, -10);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.orthographicSize = 6f;
+        camera.backgroundColor = BattleStage.Default.groundColor;
+
+        var magnet = new GameObject("Pickupper", root.transform) { tag = Pickup.MagnetTag, layer = GameLayers.Of(GameLayers.Pickupper) };
+        var reach = magnet.AddComponent<CircleCollider2D>();
+        reach.radius = 1.6f;
+        reach.isTrigger = true;
+
+        var controller = root.AddComponent<PlayerController>();
+        var gunObject = new GameObject("Gun", root.transform);
+        var gun = gunObject.AddComponent<Gun>();
+        gun.player = controller;
+        var ammo = gunObject.AddComponent<Ammo>();
+        ammo.gun = gun;
+        gun.OnShoot.AddListener(() => ammo.UseAmmo(1));
+
+        var collider = root.AddComponent<PlayerCollider>();
+        collider.playerController = controller;
+        collider.health = health;
+        collider.spriteRenderer = renderer;
+        collider.playerAnimator = animator;
+
+        controller.playerInput = input;
+        controller.playerSprite = renderer;
+        controller.playerAnimator = animator;
+        controller.playerHealth = health;
+        controller.playerXP = root.GetComponent<PlayerXP>();
+        controller.gun = gun;
+        controller.ammo = ammo;
+        controller.ammoReloadBar = ReloadBar(root.transform);
+        controller.reloadStartSFX = SoundEffects.Get(SoundEffects.ReloadStart);
+        controller.reloadEndSFX = SoundEffects.Get(SoundEffects.ReloadEnd);
+        controller.footstepSFX = SoundEffects.Get(SoundEffects.Footstep);
+        controller._joystick = new GameObject("Joystick").AddComponent<FloatingJoystick>();
+
+        var cursor = new GameObject("Shooting Cursor").AddComponent<ShootingCursor>();
+        cursor.playerInput = input;
+        var mark = new GameObject("Cursor Graphic", cursor.transform);
+        var markRenderer = mark.AddComponent<SpriteRenderer>();
+        markRenderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("UI/cursor_aim"));
+        markRenderer.sortingLayerName = DrawLayers.Overhead;
+        markRenderer.color = new Color(1, 1, 1, 0.8f);
+        cursor.cursorTransform = mark;
+        return controller;
+    }
+
+    private static PlayerSlideBar ReloadBar(Transform player)
+    {
+        var bar = new GameObject("Reload Bar", player);
+        bar.transform.localPosition = new Vector3(-0.38f, -0.95f, 0);
+        var back = new GameObject("Back", bar.transform);
+        back.transform.localPosition = new Vector3(0.38f, 0, 0);
+        var backRenderer = back.AddComponent<SpriteRenderer>();
+        backRenderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("UI/bar_back"));
+        backRenderer.drawMode = SpriteDrawMode.Sliced;
+        backRenderer.size = new Vector2(0.84f, 0.16f);
+        backRenderer.sortingLayerName = DrawLayers.Overhead;
+        var fill = new GameObject("Fill", bar.transform);
+        var fillRenderer = fill.AddComponent<SpriteRenderer>();
+        fillRenderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("UI/bar_fill_reload"));
+        fillRenderer.drawMode = SpriteDrawMode.Sliced;
+        fillRenderer.size = new Vector2(0, 0.1f);
+        fillRenderer.sortingLayerName = DrawLayers.Overhead;
+        fillRenderer.sortingOrder = 1;
+        var slide = bar.AddComponent<PlayerSlideBar>();
+        slide.fillBar = fillRenderer;
+        slide.sizeBar = new Vector2(0.76f, 0.1f);
+        bar.SetActive(false);
+        return slide;
+    }
+}

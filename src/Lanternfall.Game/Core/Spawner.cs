@@ -1,0 +1,37 @@
+using Lanternfall.Enemies;
+
+namespace Lanternfall.Core;
+
+/// <summary>Throws pooled objects out from itself to a set of points, at a starting speed (an enemy's brood).</summary>
+public sealed class Spawner : Component
+{
+    public float initialSpeed = 3;
+    public Template? spawnedObject;
+    public List<Transform> spawnPoints = new();
+    public ObjectPooler? OP;
+
+    protected override void Start()
+    {
+        OP = ObjectPooler.SharedInstance;
+        if (spawnedObject != null) OP?.AddObject(spawnedObject.name, spawnedObject, 100, true);
+    }
+
+    public void Spawn()
+    {
+        if (OP == null || spawnedObject == null) return;
+        var origin = transform.position;
+        foreach (var point in spawnPoints)
+        {
+            var go = OP.GetPooledObject(spawnedObject.name);
+            if (go == null) return;
+            var at = point.position;
+            go.transform.position = at;
+            go.SetActive(true);
+            var move = go.GetComponent<MoveComponent2D>();
+            if (move == null) continue;
+            var d = at - origin;
+            var length = d.Length();
+            move.vector = length < 1e-5f ? Vector2.Zero : new Vector2(d.X, d.Y) / length * initialSpeed;
+        }
+    }
+}

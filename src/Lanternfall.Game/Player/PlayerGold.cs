@@ -1,0 +1,15 @@
+namespace Lanternfall.Player;
+
+/// <summary>The gold the player has picked up this run, each gain scaled by <see cref="goldMultiplier"/>.</summary>
+public sealed class PlayerGold : Component
+{
+    public readonly CallbackList<float> OnGoldChanged = new();
+    public float gold;
+    public StatMod goldMultiplier = new();
+
+    public void GainGold(float amount)
+    {
+        gold += goldMultiplier.ModifyMultiplier(amount);
+        OnGoldChanged.Invoke(gold);
+    }
+}

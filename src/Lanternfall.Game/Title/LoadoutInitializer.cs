@@ -1,0 +1,52 @@
+using Lanternfall.Player;
+using Lanternfall.Progression;
+using Lanternfall.Weapons;
+
+namespace Lanternfall.Title;
+
+/// <summary>
+/// Applies the loadout when the battle starts: resets the skills' levels, gives the player the chosen character's
+/// hit points, attack, speed, armour and pickup reach, and loads the chosen gun.
+/// </summary>
+public sealed class LoadoutInitializer : Component
+{
+    public PlayerController? player;
+    public Health? playerHealth;
+    public Gun? gun;
+
+    protected override void Start()
+    {
+        ResetSkills();
+        ApplyCharacter();
+        gun?.LoadGun(Loadout.GunSelection);
+    }
+
+    private static void ResetSkills()
+    {
+        var skill = Loadout.skill;
+        if (skill == null) return;
+        if (skill.passiveEffects != null)
+        {
+            foreach (var p in skill.passiveEffects) p.currentLevel = 0;
+        }
+        if (skill.activeSkills == null) return;
+        var gunId = Loadout.GunSelection?.id ?? int.MinValue;
+        foreach (var a in skill.activeSkills) a.currentLevel = a.id == gunId ? 1 : 0;
+    }
+
+    private void ApplyCharacter()
+    {
+        var c = Loadout.CharacterSelection;
+        if (c == null || player == null) return;
+        var stats = player.stats;
+        stats[StatType.MaxHP].UpdateBaseValue(c.hp);
+        if (playerHealth != null) playerHealth.maxHP = (int)MathF.Floor(stats[StatType.MaxHP].Modify(0));
+        stats[StatType.BulletDamage].UpdateBaseValue(c.attack);
+        stats[StatType.MoveSpeed].UpdateBaseValue(c.movementSpeed);
+        player.movementSpeed = MathF.Floor(stats[StatType.MoveSpeed].Modify(0));
+        player.armor = c.armor;
+        var pickupper = GameObject.FindWithTag(Pickups.Pickup.MagnetTag);
+        if (pickupper != null) pickupper.transform.localScale = new Vector3(c.itemLootRange, c.itemLootRange, c.itemLootRange);
+        player.loadedCharacter = c;
+    }
+}
