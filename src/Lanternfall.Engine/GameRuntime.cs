@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Diagnostics;
 using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Diagnostics;
@@ -94,6 +95,11 @@ public sealed class GameRuntime
     /// <summary>Text metrics for layout; the desktop host puts its fonts' metrics here.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
+    /// <summary>How long the last fixed step took (its components and modules), for overlays and benchmarks.</summary>
+    public double lastFixedStepSeconds { get; private set; }
+
+    public int fixedStepsThisFrame { get; private set; }
+
     /// <summary>Set by the host: ends the program after the current frame.</summary>
     public Action? quitRequested { get; set; }
 
@@ -131,15 +137,19 @@ public sealed class GameRuntime
     public void Step(double realDeltaSeconds)
     {
         MakeCurrent();
+        fixedStepsThisFrame = 0;
         Clock.BeginFrame(realDeltaSeconds);
         foreach (var s in _frameStart) s.OnFrameStart();
         Lifecycle.RunStarts();
 
         while (Clock.TryBeginFixedStep())
         {
+            var started = Stopwatch.GetTimestamp();
             Lifecycle.fixedUpdates.Run(Log);
             foreach (var s in _fixedStep) s.OnFixedStep(Clock.fixedDeltaTime);
             Clock.EndFixedStep();
+            lastFixedStepSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            fixedStepsThisFrame++;
         }
 
         Lifecycle.updates.Run(Log);

@@ -33,6 +33,7 @@ public sealed partial class PhysicsWorld
     private bool[] _touched = new bool[64];
     private uint _solidLayers;
     private uint _triggerLayers;
+    private uint _staticTriggerLayers;
     private int _stamp;
     private bool _stepping;
     private readonly int[] _sizeHistogram = new int[64];
@@ -185,7 +186,7 @@ public sealed partial class PhysicsWorld
         if (insert)
         {
             hash.Add(slot, cells);
-            NoteLayer(p.trigger, p.layer);
+            NoteLayer(p.trigger, p.layer, (box.flags & ProxyFlags.Static) != 0);
         }
         else if (!cells.SameAs(p.cells))
         {
@@ -197,10 +198,11 @@ public sealed partial class PhysicsWorld
     }
 
     // Each hash remembers which layers it has held, so a trigger whose layer touches none of them skips it.
-    private void NoteLayer(bool trigger, int layer)
+    private void NoteLayer(bool trigger, int layer, bool isStatic)
     {
         if (trigger) _triggerLayers |= 1u << layer;
         else _solidLayers |= 1u << layer;
+        if (trigger && isStatic) _staticTriggerLayers |= 1u << layer;
     }
 
     // ---- pairs
@@ -441,55 +443,99 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    // A trigger that never moves (a gem on the ground) cannot meet another still thing, so it is found from the
+    // side of the moving proxies near it rather than scanning for them every step: thousands of resting pickups
+    // cost nothing until something walks up to them.
     private void FindTriggerContacts()
     {
         for (var t = 0; t < _proxyHigh; t++)
         {
-            if ((_boxes[t].flags & ProxyFlags.Trigger) == 0) continue;
-            ref var pt = ref _proxies[t];
-            var stamp = ++_stamp;
-            _stamps[t] = stamp;
-            if (SpatialHash.IsOversized(pt.cells))
+            var flags = _boxes[t].flags;
+            if ((flags & ProxyFlags.Trigger) == 0) continue;
+            if ((flags & ProxyFlags.Static) != 0 && _proxies[t].live && !SpatialHash.IsOversized(_proxies[t].cells)) continue;
+            ScanFromTrigger(t);
+        }
+        if (_staticTriggerLayers != 0) FindStillTriggers();
+    }
+
+    private void ScanFromTrigger(int t)
+    {
+        ref var pt = ref _proxies[t];
+        var stamp = ++_stamp;
+        _stamps[t] = stamp;
+        if (SpatialHash.IsOversized(pt.cells))
+        {
+            for (var k = 0; k < _proxyHigh; k++)
             {
-                for (var k = 0; k < _proxyHigh; k++)
-                {
-                    if (_proxies[k].live && (!_proxies[k].trigger || k > t)) TestTrigger(t, k, stamp);
-                }
-                continue;
+                if (_proxies[k].live && (!_proxies[k].trigger || k > t || IsStill(k))) TestTrigger(t, k, stamp);
             }
-            var touches = (uint)layers.GetLayerCollisionMask(pt.layer);
-            var withSolids = (touches & _solidLayers) != 0;
-            var withTriggers = (touches & _triggerLayers) != 0;
-            var r = pt.cells;
+            return;
+        }
+        var touches = (uint)layers.GetLayerCollisionMask(pt.layer);
+        var withSolids = (touches & _solidLayers) != 0;
+        var withTriggers = (touches & _triggerLayers) != 0;
+        var r = pt.cells;
+        for (var y = r.minY; y <= r.maxY; y++)
+        {
+            for (var x = r.minX; x <= r.maxX; x++)
+            {
+                var solid = withSolids ? _solids.Find(x, y) : null;
+                if (solid != null)
+                {
+                    var items = solid.items;
+                    for (var i = 0; i < solid.count; i++) TestTrigger(t, items[i], stamp);
+                }
+                var trigger = withTriggers ? _triggers.Find(x, y) : null;
+                if (trigger != null)
+                {
+                    var items = trigger.items;
+                    for (var i = 0; i < trigger.count; i++)
+                    {
+                        if (items[i] > t || IsStill(items[i])) TestTrigger(t, items[i], stamp);
+                    }
+                }
+            }
+        }
+        for (var i = 0; i < _solids.OversizedCount; i++) TestTrigger(t, _solids.Oversized[i], stamp);
+        for (var i = 0; i < _triggers.OversizedCount; i++)
+        {
+            var k = _triggers.Oversized[i];
+            if (k > t || IsStill(k)) TestTrigger(t, k, stamp);
+        }
+    }
+
+    // Moving solids look for the still triggers around them (moving triggers found them already).
+    private void FindStillTriggers()
+    {
+        for (var s = 0; s < _proxyHigh; s++)
+        {
+            ref var box = ref _boxes[s];
+            if ((box.flags & (ProxyFlags.Trigger | ProxyFlags.Static)) != 0 || !_proxies[s].live) continue;
+            if (((uint)layers.GetLayerCollisionMask(box.layer) & _staticTriggerLayers) == 0) continue;
+            var stamp = ++_stamp;
+            var r = _proxies[s].cells;
+            if (SpatialHash.IsOversized(r)) continue; // an oversized solid is met by every trigger's own scan
             for (var y = r.minY; y <= r.maxY; y++)
             {
                 for (var x = r.minX; x <= r.maxX; x++)
                 {
-                    var solid = withSolids ? _solids.Find(x, y) : null;
-                    if (solid != null)
+                    var cell = _triggers.Find(x, y);
+                    if (cell == null) continue;
+                    var items = cell.items;
+                    for (var i = 0; i < cell.count; i++)
                     {
-                        var items = solid.items;
-                        for (var i = 0; i < solid.count; i++) TestTrigger(t, items[i], stamp);
-                    }
-                    var trigger = withTriggers ? _triggers.Find(x, y) : null;
-                    if (trigger != null)
-                    {
-                        var items = trigger.items;
-                        for (var i = 0; i < trigger.count; i++)
-                        {
-                            if (items[i] > t) TestTrigger(t, items[i], stamp);
-                        }
+                        var t = items[i];
+                        if (!IsStill(t) || _stamps[t] == stamp) continue;
+                        _stamps[t] = stamp;
+                        _stamps[s] = 0;
+                        TestTrigger(t, s, stamp);
                     }
                 }
             }
-            for (var i = 0; i < _solids.OversizedCount; i++) TestTrigger(t, _solids.Oversized[i], stamp);
-            for (var i = 0; i < _triggers.OversizedCount; i++)
-            {
-                var k = _triggers.Oversized[i];
-                if (k > t) TestTrigger(t, k, stamp);
-            }
         }
     }
+
+    private bool IsStill(int k) => (_boxes[k].flags & ProxyFlags.Static) != 0 && (_boxes[k].flags & ProxyFlags.Trigger) != 0;
 
     private void TestTrigger(int t, int k, int stamp)
     {

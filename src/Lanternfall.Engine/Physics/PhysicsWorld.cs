@@ -316,7 +316,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             p.trigger = c.isTrigger;
             (p.trigger ? _triggers : _solids).Add(slot, p.cells);
         }
-        NoteLayer(p.trigger, p.layer);
+        NoteLayer(p.trigger, p.layer, _bodies[p.body].type == RigidbodyType2D.Static);
 
         var bodyObject = c.attachedRigidbody?.gameObject ?? go;
         if (force || go.componentsVersion != p.ownComponents || bodyObject.componentsVersion != p.bodyComponents)
@@ -381,6 +381,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _triggers = new SpatialHash(size);
         _solidLayers = 0;
         _triggerLayers = 0;
+        _staticTriggerLayers = 0;
         _cellSize = size;
         for (var i = 0; i < _proxyHigh; i++)
         {

@@ -3,8 +3,9 @@ using System;
 namespace Lanternfall.Engine.Scenes;
 
 /// <summary>
-/// The components of one update phase, in registration order. Removal during a pass leaves a hole that is
-/// compacted after the pass; additions during a pass land past the pass's end and run from the next pass.
+/// The components of one update phase, in registration order. Removal leaves a hole, closed in one sweep before
+/// the next pass (so deactivating thousands of pooled objects costs one sweep, not one per object); additions
+/// during a pass land past the pass's end and run from the next pass.
 /// </summary>
 internal sealed class PhaseList
 {
@@ -20,7 +21,11 @@ internal sealed class PhaseList
 
     public void Add(Component c)
     {
-        if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        if (_count == _items.Length)
+        {
+            if (_passDepth == 0 && _holes > 0) Compact();
+            if (_count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        }
         SetSlot(c, _count);
         _items[_count++] = c;
     }
@@ -32,12 +37,12 @@ internal sealed class PhaseList
         _items[slot] = null;
         SetSlot(c, -1);
         _holes++;
-        if (_passDepth == 0) Compact();
     }
 
     /// <summary>Calls the phase's callback on every component registered when the pass began.</summary>
     public void Run(Diagnostics.Logger log)
     {
+        if (_passDepth == 0 && _holes > 0) Compact();
         _passDepth++;
         var end = _count;
         for (var i = 0; i < end; i++)
@@ -59,7 +64,6 @@ internal sealed class PhaseList
             }
         }
         _passDepth--;
-        if (_passDepth == 0 && _holes > 0) Compact();
     }
 
     private void Compact()

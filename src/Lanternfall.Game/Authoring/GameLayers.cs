@@ -22,9 +22,14 @@ public static class GameLayers
         (Pickup, Pickupper),
     };
 
+    /// <summary>Cell size of the physics world's grid: about an enemy's width. Left to itself the grid would
+    /// size its cells to the bullets, the most numerous colliders, and make every enemy's neighbour search wide.</summary>
+    public const float CellSize = 1f;
+
     /// <summary>Names layers 8 onwards and sets the collision matrix: only the listed pairs touch.</summary>
     public static void Define(PhysicsWorld world)
     {
+        world.cellSize = CellSize;
         for (var i = 0; i < Names.Length; i++) world.layers.SetName(8 + i, Names[i]);
         for (var a = 8; a < 8 + Names.Length; a++)
         {

@@ -22,6 +22,9 @@ public static class BattleScene
     /// <summary>Vision radius, in world units, when the light is fully open.</summary>
     public const float VisionRadius = 6.5f;
 
+    /// <summary>The most experience gems that can lie on the field at once.</summary>
+    public const int GemsOnTheField = 1200;
+
     /// <summary>How far from the player enemies may roam before they go back to their pools.</summary>
     public const float DespawnRadius = 26f;
 
@@ -92,7 +95,7 @@ public static class BattleScene
     /// <summary>The pools a fight draws from: one per enemy kind the content names, gems, effects.</summary>
     private static void AuthorPools(ObjectPooler pooler, LoadDataSIO content)
     {
-        void Pool(string tag, string templatePath, int amount)
+        void Pool(string tag, string templatePath, int amount, bool grows = true)
         {
             var template = Resources.LoadTemplate(templatePath);
             if (template == null)
@@ -100,7 +103,7 @@ public static class BattleScene
                 Debug.LogError($"The template '{templatePath}' for the pool '{tag}' is missing.");
                 return;
             }
-            pooler.itemsToPool.Add(new ObjectPoolItem(tag, template, amount, shouldExpand: true, authored: true));
+            pooler.itemsToPool.Add(new ObjectPoolItem(tag, template, amount, shouldExpand: grows, authored: true));
         }
 
         if (content.enemy?.listMob != null)
@@ -111,7 +114,9 @@ public static class BattleScene
         {
             foreach (var e in content.enemy.listElite) Pool(e.name, EnemyTemplates.Folder + e.name, 4);
         }
-        Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, 400);
+        // A fixed number of gems: once that many lie uncollected, kills drop nothing more until some are picked up,
+        // so a long run that leaves its gems behind does not pile them up without end.
+        Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
     }

@@ -25,6 +25,9 @@ public sealed class SpriteFX : Component
     public bool facePlayer = true;
 
     private Vector3 _startScale;
+    private readonly Vector3[] _stretch = new Vector3[6];
+    private int _stretchStep;
+    private Action? _nextStretch;
     private SpriteMaterial _normal;
     private double _started;
     private bool _done;
@@ -88,14 +91,28 @@ public sealed class SpriteFX : Component
         _startScale = transform.localScale;
     }
 
+    // Six short scale tweens, each started by the last one's completion (one cached callback, no closures):
+    // squash, stretch, settle, then a smaller squash, stretch and settle.
     private void Stretch()
     {
         var sx = _startScale.X;
         var sy = _startScale.Y;
         var up = elasticityUp;
         var down = elasticityDown;
-        Tween.Scale(gameObject, new Vector3(sx * down, sy * up, 0), 0.05f).OnComplete(() =>
-            Tween.Scale(gameObject, new Vector3(sx * up, sy * down, 0), 0.05f).OnComplete(() =>
-                Tween.Scale(gameObject, new Vector3(sx, sy, 0), 0.05f)));
+        _stretch[0] = new Vector3(sx * down, sy * up, 0);
+        _stretch[1] = new Vector3(sx * up, sy * down, 0);
+        _stretch[2] = new Vector3(sx, sy, 0);
+        _stretch[3] = new Vector3(sx * (down + 0.1f), sy * (up - 0.1f), 0);
+        _stretch[4] = new Vector3(sx * (up - 0.1f), sy * (down + 0.1f), 0);
+        _stretch[5] = new Vector3(sx, sy, 0);
+        _stretchStep = 0;
+        _nextStretch ??= NextStretch;
+        NextStretch();
+    }
+
+    private void NextStretch()
+    {
+        if (_stretchStep >= _stretch.Length || !gameObject.activeInHierarchy) return;
+        Tween.Scale(gameObject, _stretch[_stretchStep++], 0.05f).OnComplete(_nextStretch!);
     }
 }

@@ -13,8 +13,6 @@ public sealed class AIController : Component
     public const string EnemyLayer = "Enemy";
     public const string PlayerLayer = "Player";
 
-    private static readonly Collider2D[] Neighbours = new Collider2D[3];
-
     public static AIController? SharedInstance { get; private set; }
 
     /// <summary>Every enemy that has registered, in order; pooled enemies stay while inactive.</summary>
@@ -31,7 +29,7 @@ public sealed class AIController : Component
     public float flockDistance = 1.2f;
 
     private PlayerController? _player;
-    private int _flockMask;
+    private readonly FlockGrid _flock = new();
 
     public PlayerController? Player => _player ??= followTransform?.GetComponent<PlayerController>();
 
@@ -39,7 +37,6 @@ public sealed class AIController : Component
     {
         SharedInstance = this;
         aiComponents = new List<AIComponent>(2048);
-        _flockMask = LayerMask.GetMask(EnemyLayer, PlayerLayer);
     }
 
     public static void Register(AIComponent ai) => aiComponents.Add(ai);
@@ -50,6 +47,7 @@ public sealed class AIController : Component
         var player = followTransform.transform.position;
         var dt = Time.fixedDeltaTime;
         var list = aiComponents;
+        if (!playerRepel) FillFlock(list);
         for (var i = 0; i < list.Count; i++)
         {
             var ai = list[i];
@@ -91,17 +89,33 @@ public sealed class AIController : Component
         if (move == null) return;
         var chase = d2 > 1e-10f ? t / MathF.Sqrt(d2) * ai.maxMoveSpeed : Vector2.Zero;
         var self = new Vector2(pos.X, pos.Y);
-        var found = Physics2D.OverlapCircleNearest(self, flockDistance, Neighbours, _flockMask);
-        for (var k = 0; k < found; k++)
+        if (_flock.Nearest(ai.gameObject, self, flockDistance, out var neighbour))
         {
-            var other = Neighbours[k].gameObject;
-            if (other == ai.gameObject || (!other.CompareTag("Enemy") && !other.CompareTag("Player"))) continue;
-            var away = self - Neighbours[k].transform.position.XY();
+            var away = self - neighbour;
             var len = away.Length();
             if (len > 1e-5f) chase += away / len * (ai.acceleration * 20 * dt);
-            break;
         }
         move.vector = chase;
+    }
+
+    // The nearest-neighbour search of the chase looks at the ordinary enemies and the player, by their bodies.
+    private void FillFlock(List<AIComponent> list)
+    {
+        _flock.Begin(list.Count + 1);
+        if (followTransform != null) _flock.Add(followTransform, followTransform.transform.position.XY(), RadiusOf(followTransform));
+        for (var i = 0; i < list.Count; i++)
+        {
+            var go = list[i].gameObject;
+            if (!go.activeInHierarchy || !go.CompareTag("Enemy")) continue;
+            _flock.Add(go, go.transform.position.XY(), RadiusOf(go));
+        }
+        _flock.Build(flockDistance);
+    }
+
+    private static float RadiusOf(GameObject go)
+    {
+        var circle = go.GetComponent<CircleCollider2D>();
+        return circle == null ? 0 : circle.radius * MathF.Abs(go.transform.lossyScale.X);
     }
 
     /// <summary>

@@ -1,0 +1,103 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Lanternfall.Battle;
+using Lanternfall.Content;
+using Lanternfall.Core;
+using Lanternfall.Enemies;
+using Lanternfall.Engine;
+using Lanternfall.Engine.Scenes;
+using Lanternfall.Player;
+using Lanternfall.Weapons;
+
+namespace Lanternfall.Bench.Battle;
+
+/// <summary>
+/// Holds a battle at a fixed size for measuring: the player cannot die, the stage's own spawns are off, and each
+/// frame missing enemies are placed around the player and missing projectiles fired from the gun's shooter.
+/// Allocates nothing per frame once its pools are full.
+/// </summary>
+internal sealed class BattleCrowd
+{
+    private readonly GameRuntime _runtime;
+    private readonly int _enemies;
+    private readonly int _projectiles;
+    private readonly ProjectileRecipe _recipe = new();
+    private readonly NotificationHandler _onDeath;
+    private string[] _kinds = Array.Empty<string>();
+    private PlayerController? _player;
+    private Shooter? _shooter;
+    private ObjectPooler? _pooler;
+    private string _projectileTag = "";
+    private int _nextKind;
+
+    public int kills;
+
+    public BattleCrowd(GameRuntime runtime, int enemies, int projectiles)
+    {
+        _runtime = runtime;
+        _enemies = enemies;
+        _projectiles = projectiles;
+        _onDeath = (_, _) => kills++;
+    }
+
+    public int LiveEnemies { get; private set; }
+    public int LiveProjectiles { get; private set; }
+
+    public void Prepare()
+    {
+        _player = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        _player.playerHealth!.isInvincible.Flip();
+        _player.GetComponent<PlayerCollider>()!.godMode = true;
+        foreach (var spawner in new[] { GameObject.Find("Battle Systems")!.GetComponent<HordeSpawner>()! }) spawner.enabled = false;
+        GameTimer.SharedInstance!.timeLimit = float.MaxValue;
+        _pooler = ObjectPooler.SharedInstance!;
+        var mobs = LoadDataSIO.instance!.enemy!.listMob!;
+        _kinds = new string[mobs.Count];
+        for (var i = 0; i < mobs.Count; i++) _kinds[i] = mobs[i].name;
+        var gun = _player.gun!;
+        _shooter = gun.shooters[0];
+        _projectileTag = Gun.ProjectileTag(gun.gunData!.id);
+        NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
+    }
+
+    public void TopUp()
+    {
+        if (_player == null || _pooler == null) return;
+        var center = _player.transform.position;
+        var rng = _runtime.Random;
+
+        var live = 0;
+        foreach (var kind in _kinds) live += _pooler.CountActive(kind);
+        for (; live < _enemies; live++)
+        {
+            var kind = _kinds[_nextKind++ % _kinds.Length];
+            var go = _pooler.GetPooledObject(kind);
+            if (go == null) break;
+            var at = rng.insideUnitCircle * 14 + rng.onUnitCircle * 2;
+            go.transform.position = new Vector3(center.X + at.X, center.Y + at.Y, 0);
+            go.transform.localScale = new Vector3(1, 1, 0);
+            go.GetComponent<Lanternfall.Player.Health>()!.maxHP = 40;
+            var ai = go.GetComponent<AIComponent>()!;
+            ai.maxMoveSpeed = ai.acceleration = 2.5f;
+            ai.damageToPlayer = 10;
+            go.SetActive(true);
+        }
+        LiveEnemies = live;
+
+        var shots = _pooler.CountActive(_projectileTag);
+        for (; shots < _projectiles; shots++)
+        {
+            _recipe.Reset();
+            _recipe.objectPoolTag = _projectileTag;
+            _recipe.damage = 12;
+            _recipe.projectileSpeed = 16;
+            _recipe.size = 1;
+            _recipe.knockback = 10;
+            _recipe.piercing = 2;
+            _recipe.lifeTimeDuration = 1.5f;
+            _shooter!.Shoot(_recipe, rng.onUnitCircle, 1, 0, 0);
+        }
+        LiveProjectiles = shots;
+    }
+}

@@ -1,0 +1,82 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Lanternfall.Battle;
+using Lanternfall.Boot;
+using Lanternfall.Core;
+using Lanternfall.Engine;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Diagnostics;
+
+namespace Lanternfall.Bench.Battle;
+
+/// <summary>
+/// The real battle scene, headless, with every system on: N enemies chasing the player, kept topped up as the
+/// gun's projectiles kill them, and M live projectiles fired along the gun's path (pooled, piercing, knocking
+/// back). Prints the fixed step's and the frame's median time and the bytes allocated per frame once warm.
+/// </summary>
+public sealed class ScenarioBenchmark : IBenchmark
+{
+    public string Name => "scenario";
+    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M)";
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var enemyCounts = new List<int>();
+        var projectiles = 3000;
+        var frames = 300;
+        var warmup = 900;
+        for (var i = 0; i < args.Count - 1; i++)
+        {
+            switch (args[i])
+            {
+                case "--enemies": enemyCounts.Add(int.Parse(args[++i], CultureInfo.InvariantCulture)); break;
+                case "--projectiles": projectiles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+            }
+        }
+        if (enemyCounts.Count == 0) enemyCounts.AddRange(new[] { 500, 2000, 5000 });
+
+        var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup);
+        return 0;
+    }
+
+    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup)
+    {
+        ProcessState.ResetForTests();
+        var log = new Logger();
+        log.AddSink(new LogCapture());
+        var runtime = new GameRuntime(new RuntimeOptions { seed = 11, resources = resources, log = log });
+        GameBoot.Configure(runtime);
+        runtime.Scenes.LoadImmediately(GameScenes.Battle);
+        var crowd = new BattleCrowd(runtime, enemies, projectiles);
+        runtime.StepSeconds(2.0);
+        crowd.Prepare();
+
+        // Warm up: fill the field and let the pools and buffers reach their working size.
+        for (var i = 0; i < warmup; i++)
+        {
+            crowd.TopUp();
+            runtime.Step(1.0 / 60);
+        }
+
+        var stepTimes = new List<double>(frames * 2);
+        var frameTimes = new List<double>(frames);
+        var before = Measure.AllocatedBytes();
+        for (var i = 0; i < frames; i++)
+        {
+            crowd.TopUp();
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            runtime.Step(1.0 / 60);
+            frameTimes.Add(Measure.Milliseconds(start));
+            if (runtime.fixedStepsThisFrame > 0) stepTimes.Add(runtime.lastFixedStepSeconds * 1000);
+        }
+        var bytes = (double)(Measure.AllocatedBytes() - before) / frames;
+        Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
+                          $"ms_per_frame_median={Measure.F(Measure.Median(frameTimes))} bytes_per_frame={Measure.F(bytes)} " +
+                          $"live_enemies={crowd.LiveEnemies} live_projectiles={crowd.LiveProjectiles} kills={crowd.kills}");
+    }
+}
