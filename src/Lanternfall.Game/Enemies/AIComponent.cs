@@ -43,6 +43,8 @@ public sealed class AIComponent : Component
     protected override void OnEnable()
     {
         specialTimer = 0;
+        var circle = GetComponent<CircleCollider2D>();
+        bodyRadius = circle == null ? 0 : circle.radius * MathF.Abs(transform.lossyScale.X);
         if (_registered) return;
         _registered = true;
         AIController.Register(this);
@@ -56,8 +58,12 @@ public sealed class AIComponent : Component
             transform.rotation = Mathf.AngleOf(d);
             return;
         }
+        // Written only when the facing flips: every write tells the physics world the object was moved.
         var s = transform.localScale;
-        if (d.X < 0) transform.localScale = new Vector3(-MathF.Abs(s.X), s.Y, 0);
-        else if (d.X > 0) transform.localScale = new Vector3(MathF.Abs(s.X), s.Y, 0);
+        if (d.X < 0 && (s.X > 0 || s.Z != 0)) transform.localScale = new Vector3(-MathF.Abs(s.X), s.Y, 0);
+        else if (d.X > 0 && (s.X < 0 || s.Z != 0)) transform.localScale = new Vector3(MathF.Abs(s.X), s.Y, 0);
     }
+
+    /// <summary>The radius of the enemy's body, as its neighbours' search sees it (taken when it is activated).</summary>
+    public float bodyRadius { get; private set; }
 }

@@ -102,20 +102,19 @@ public sealed class AIController : Component
     private void FillFlock(List<AIComponent> list)
     {
         _flock.Begin(list.Count + 1);
-        if (followTransform != null) _flock.Add(followTransform, followTransform.transform.position.XY(), RadiusOf(followTransform));
+        if (followTransform != null)
+        {
+            var circle = followTransform.GetComponent<CircleCollider2D>();
+            _flock.Add(followTransform, followTransform.transform.position.XY(), circle == null ? 0 : circle.radius * MathF.Abs(followTransform.transform.lossyScale.X));
+        }
         for (var i = 0; i < list.Count; i++)
         {
-            var go = list[i].gameObject;
+            var ai = list[i];
+            var go = ai.gameObject;
             if (!go.activeInHierarchy || !go.CompareTag("Enemy")) continue;
-            _flock.Add(go, go.transform.position.XY(), RadiusOf(go));
+            _flock.Add(go, go.transform.position.XY(), ai.bodyRadius);
         }
         _flock.Build(flockDistance);
-    }
-
-    private static float RadiusOf(GameObject go)
-    {
-        var circle = go.GetComponent<CircleCollider2D>();
-        return circle == null ? 0 : circle.radius * MathF.Abs(go.transform.lossyScale.X);
     }
 
     /// <summary>
