@@ -71,6 +71,7 @@ public static class BattleScene
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
+        controller.playerCameraRig = player.GetComponentInChildren<CameraRig>();
         controller.hud = BattleHud.Build();
         controller.playerInput = player.playerInput;
         controller.cancelAction = player.playerInput!.actions[StandardControls.UIMap + "/Cancel"];

@@ -5,7 +5,7 @@ namespace Lanternfall.Battle;
 /// <summary>Leads the camera toward the aim: a twelfth of the way from the player to the aim point, up to a maximum.</summary>
 public sealed class CameraRig : Component
 {
-    public float maxLookDistance = 1.5f;
+    public float maxLookDistance = 0.6f;
     private Transform? parent;
     private ShootingCursor? SC;
 

@@ -30,6 +30,7 @@ public sealed class GameController : StateMachine
     public InputAction? cancelAction;
 
     public Health? playerHealth;
+    public CameraRig? playerCameraRig;
 
     public AudioClip? battleMusic;
     public SoundEffectSO? youSurvivedSFX;

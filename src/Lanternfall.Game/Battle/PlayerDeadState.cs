@@ -1,4 +1,5 @@
 using Lanternfall.Audio;
+using Lanternfall.Enemies;
 
 namespace Lanternfall.Battle;
 
@@ -12,6 +13,8 @@ public sealed class PlayerDeadState : GameState
     {
         base.Enter();
         GameTimer.SharedInstance?.Stop();
+        if (AIController.SharedInstance != null) AIController.SharedInstance.playerRepel = true;
+        if (owner.playerCameraRig != null) owner.playerCameraRig.enabled = false;
         StartCoroutine(VisionLossCR());
         AudioManager.Instance?.SetLowPassFilter(true);
     }

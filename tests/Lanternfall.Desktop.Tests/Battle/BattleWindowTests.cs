@@ -63,4 +63,26 @@ public class BattleWindowTests
         // The pause menu's panel covers the middle of the screen.
         Assert.True(paused.Brightness(screen.width / 2 - 150, screen.height / 2 + 150, 300, 40) > 18, $"the pause menu shows ({paused.path})");
     }
+
+    [Fact]
+    public void The_fight_shows_and_the_player_walks_when_keys_are_held()
+    {
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--seed", "3" });
+        Thread.Sleep(9000);
+        var fight = game.Screenshot(Shot("battle-fight.png"));
+        Assert.True(fight.Brightness(screen.width / 2 - 200, screen.height / 2 - 200, 400, 400) > 20, $"the field around the player is lit ({fight.path})");
+
+        game.Focus();
+        Thread.Sleep(300);
+        var before = game.Screenshot(Shot("battle-before-walk.png"));
+        game.KeyDown("d");
+        Thread.Sleep(700);
+        game.KeyUp("d");
+        var after = game.Screenshot(Shot("battle-after-walk.png"));
+
+        // Walking right scrolls the ground left under the camera that follows the player.
+        var shift = before.BestHorizontalShift(after, 420, 420, 440, 160, 240);
+        Assert.True(shift < -60, $"the ground moved by {shift} px ({before.path}, {after.path})");
+    }
 }

@@ -53,6 +53,42 @@ public sealed class Screenshot
         return n == 0 ? 0 : sum / n;
     }
 
+    /// <summary>
+    /// The horizontal shift (pixels, within ±maxShift) that best lines this picture's band up with another's. It
+    /// matches the pictures' fine detail (the change of brightness from each pixel to the next), so slow shading
+    /// that stays put on the screen, like the darkness around the light, does not pull the answer towards zero.
+    /// </summary>
+    public int BestHorizontalShift(Screenshot other, int x, int y, int w, int h, int maxShift)
+    {
+        var best = 0;
+        var bestScore = double.MaxValue;
+        for (var shift = -maxShift; shift <= maxShift; shift++)
+        {
+            double score = 0;
+            for (var yy = y; yy < y + h; yy += 2)
+            {
+                for (var xx = x; xx < x + w; xx++)
+                {
+                    var a = Luma(xx + 1, yy) - Luma(xx, yy);
+                    var b = other.Luma(xx + shift + 1, yy) - other.Luma(xx + shift, yy);
+                    score += Math.Abs(a - b);
+                }
+            }
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = shift;
+            }
+        }
+        return best;
+    }
+
+    private double Luma(int x, int y)
+    {
+        var (r, g, b) = Pixel(Math.Clamp(x, 0, width - 1), Math.Clamp(y, 0, height - 1));
+        return 0.299 * r + 0.587 * g + 0.114 * b;
+    }
+
     /// <summary>How many pixels of a rectangle differ from another screenshot by more than the threshold.</summary>
     public int CountDifferences(Screenshot other, int x, int y, int w, int h, int threshold = 24)
     {

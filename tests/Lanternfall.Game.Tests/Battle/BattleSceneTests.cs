@@ -1,0 +1,71 @@
+using System.IO;
+using Lanternfall.Battle;
+using Lanternfall.Boot;
+using Lanternfall.Core;
+using Lanternfall.Enemies;
+using Lanternfall.Pickups;
+using Lanternfall.Player;
+
+namespace Lanternfall.Game.Tests.Battle;
+
+/// <summary>The real battle scene, headless, played by a player who never touches the controls.</summary>
+public class BattleSceneTests : GameTest
+{
+    private GameController Load()
+    {
+        runtime.Resources.AddFolder(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        GameBoot.Configure(runtime);
+        runtime.Scenes.LoadImmediately(GameScenes.Battle);
+        return GameObject.Find("GameController")!.GetComponent<GameController>()!;
+    }
+
+    [Fact]
+    public void A_player_standing_still_shoots_down_the_first_wave_and_its_gems_drop()
+    {
+        var controller = Load();
+        var kills = 0;
+        NotificationCenter.instance.AddObserver((sender, _) =>
+        {
+            if (sender is Health h && h.CompareTag("Enemy")) kills++;
+        }, Health.DeathEvent);
+
+        runtime.StepSeconds(30);
+
+        Assert.IsType<CombatState>(controller.CurrentState);
+        Assert.True(kills >= 10, $"only {kills} kills in the first half minute");
+        var gems = ObjectPooler.SharedInstance!.GetAllPooledObjects(SpawnFromObjectPool.ExperienceTag)!;
+        var dropped = gems.Count(g => g.activeSelf);
+        Assert.InRange(dropped, 1, kills);
+        Assert.All(gems.Where(g => g.activeSelf), g => Assert.Equal(XPPickup.AmountOf(0), g.GetComponent<XPPickup>()!.amount));
+        Assert.False(controller.playerHealth!.isDead);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_player_surrounded_by_enemies_dies_and_the_run_ends_in_defeat()
+    {
+        var controller = Load();
+        runtime.StepSeconds(2);
+        var player = controller.playerHealth!.transform.position;
+        var pool = ObjectPooler.SharedInstance!;
+        for (var i = 0; i < 24; i++)
+        {
+            var enemy = pool.GetPooledObject("Husk")!;
+            var angle = i * MathF.Tau / 24;
+            enemy.transform.position = player + new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0) * 0.9f;
+            enemy.GetComponent<Health>()!.maxHP = 10_000;
+            var ai = enemy.GetComponent<AIComponent>()!;
+            ai.maxMoveSpeed = ai.acceleration = 3;
+            ai.damageToPlayer = 300;
+            enemy.SetActive(true);
+        }
+
+        runtime.StepSeconds(5);
+
+        Assert.True(controller.playerHealth.isDead);
+        Assert.IsType<PlayerDeadState>(controller.CurrentState);
+        Assert.True(AIController.SharedInstance!.playerRepel);
+        runtime.StepSeconds(4);
+        Assert.True(PauseController.isPaused);
+    }
+}
