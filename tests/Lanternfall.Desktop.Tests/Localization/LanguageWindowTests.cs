@@ -39,7 +39,7 @@ public class LanguageWindowTests
         using var screen = VirtualScreen.Start(Width, Height);
         using var game = StartGallery(screen, new[] { "--language", code });
         OpenLanguagePage(game);
-        var check = WaitFor(game, $@"language {code}: (\d+) texts checked, (\d+) too big for their boxes");
+        var check = game.WaitForOutput($@"language {code}: (\d+) texts checked, (\d+) too big for their boxes");
         Thread.Sleep(300);
         var shot = game.Screenshot(Path.Combine(ShotFolder, $"languages-{code}.png"));
 
@@ -47,7 +47,7 @@ public class LanguageWindowTests
         Assert.DoesNotContain("localization table has no", game.Output);
         // Each sample panel has its text: bright pixels right of the heading and in its body.
         foreach (var left in new[] { 40, 660, 1280 })
-            Assert.True(CountBright(shot, left + 24, 468 + 60, 552, 460) > 2000, $"the sample panel at {left} looks empty");
+            Assert.True(shot.CountBright(left + 24, 468 + 60, 552, 460) > 2000, $"the sample panel at {left} looks empty");
     }
 
     [Fact]
@@ -56,13 +56,13 @@ public class LanguageWindowTests
         using var screen = VirtualScreen.Start(Width, Height);
         using var game = StartGallery(screen, Array.Empty<string>());
         OpenLanguagePage(game);
-        var russian = WaitFor(game, $@"'Language ru Button' at (\d+) (\d+) in a {Width}x{Height} window");
-        WaitFor(game, "language en: ");
+        var russian = game.WaitForOutput($@"'Language ru Button' at (\d+) (\d+) in a {Width}x{Height} window");
+        game.WaitForOutput("language en: ");
         Thread.Sleep(300);
         var english = game.Screenshot(Path.Combine(ShotFolder, "languages-before-switch.png"));
 
         ClickAt(game, russian);
-        WaitFor(game, @"language ru: \d+ texts checked, 0 too big");
+        game.WaitForOutput(@"language ru: \d+ texts checked, 0 too big");
         Thread.Sleep(300);
         var switched = game.Screenshot(Path.Combine(ShotFolder, "languages-after-switch.png"));
         Assert.True(english.CountDifferences(switched, 1280 + 24, 468 + 60, 552, 460) > 2000, "the end-of-run samples did not change");
@@ -71,7 +71,7 @@ public class LanguageWindowTests
         using var nextScreen = VirtualScreen.Start(Width, Height);
         using var next = StartGallery(nextScreen, Array.Empty<string>(), game.dataDirectory);
         OpenLanguagePage(next);
-        WaitFor(next, @"language ru: \d+ texts checked, 0 too big");
+        next.WaitForOutput(@"language ru: \d+ texts checked, 0 too big");
     }
 
     [Theory]
@@ -95,15 +95,15 @@ public class LanguageWindowTests
     {
         var game = GameProcess.Start(screen, new[] { "--scene", "Gallery" }.Concat(options), dataDirectory: dataDirectory);
         Tools.Run("xdotool", $"windowmove {game.Window} 0 0 windowsize {game.Window} {screen.width} {screen.height}", screen.display);
-        WaitFor(game, $"in a {screen.width}x{screen.height} window");
+        game.WaitForOutput($"in a {screen.width}x{screen.height} window");
         Thread.Sleep(300);
         return game;
     }
 
     private static void OpenLanguagePage(GameProcess game)
     {
-        ClickAt(game, WaitFor(game, $@"'Languages Tab' at (\d+) (\d+) in a {Width}x{Height} window"));
-        WaitFor(game, "page Languages");
+        ClickAt(game, game.WaitForOutput($@"'Languages Tab' at (\d+) (\d+) in a {Width}x{Height} window"));
+        game.WaitForOutput("page Languages");
     }
 
     // A press and release a few frames apart: the mouse is read once per frame.
@@ -114,32 +114,5 @@ public class LanguageWindowTests
         game.MouseDown();
         Thread.Sleep(100);
         game.MouseUp();
-    }
-
-    private static int CountBright(Screenshot shot, int x, int y, int w, int h)
-    {
-        var n = 0;
-        for (var yy = y; yy < y + h && yy < shot.height; yy++)
-        {
-            for (var xx = x; xx < x + w && xx < shot.width; xx++)
-            {
-                var (r, g, b) = shot.Pixel(xx, yy);
-                if (r + g + b > 420) n++;
-            }
-        }
-        return n;
-    }
-
-    private static Match WaitFor(GameProcess game, string pattern)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
-        {
-            var m = Regex.Match(game.Output, pattern);
-            if (m.Success) return m;
-            if (game.HasExited) break;
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"'{pattern}' did not appear in the game's output:\n{game.Output}");
     }
 }

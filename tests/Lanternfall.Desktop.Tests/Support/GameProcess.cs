@@ -101,6 +101,20 @@ public sealed class GameProcess : IDisposable
 
     public Screenshot Screenshot(string path) => Support.Screenshot.Take(screen, path);
 
+    /// <summary>Waits until the game's output matches the pattern; fails with the output after 20 s.</summary>
+    public System.Text.RegularExpressions.Match WaitForOutput(string pattern)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (DateTime.UtcNow < deadline)
+        {
+            var m = System.Text.RegularExpressions.Regex.Match(Output, pattern);
+            if (m.Success) return m;
+            if (HasExited) break;
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"'{pattern}' did not appear in the game's output:\n{Output}");
+    }
+
     /// <summary>Presses and releases a key, held for a tenth of a second: the game reads its devices once a frame,
     /// so a press shorter than a frame would fall between two reads (no player's press is that short).</summary>
     public void Key(string key)

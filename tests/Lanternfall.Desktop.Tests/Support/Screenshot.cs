@@ -89,6 +89,21 @@ public sealed class Screenshot
         return 0.299 * r + 0.587 * g + 0.114 * b;
     }
 
+    /// <summary>How many pixels of a rectangle are bright (text and highlights on the dark screens).</summary>
+    public int CountBright(int x, int y, int w, int h)
+    {
+        var n = 0;
+        for (var yy = y; yy < y + h && yy < height; yy++)
+        {
+            for (var xx = x; xx < x + w && xx < width; xx++)
+            {
+                var (r, g, b) = Pixel(xx, yy);
+                if (r + g + b > 420) n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>How many pixels of a rectangle differ from another screenshot by more than the threshold.</summary>
     public int CountDifferences(Screenshot other, int x, int y, int w, int h, int threshold = 24)
     {

@@ -22,7 +22,7 @@ public class GalleryWindowTests
         var game = GameProcess.Start(screen, new[] { "--scene", "Gallery" });
         // No window manager under Xvfb: put the window in the corner and make it fill the screen.
         Tools.Run("xdotool", $"windowmove {game.Window} 0 0 windowsize {game.Window} {screen.width} {screen.height}", screen.display);
-        WaitFor(game, $"in a {screen.width}x{screen.height} window");
+        game.WaitForOutput($"in a {screen.width}x{screen.height} window");
         Thread.Sleep(400);
         return game;
     }
@@ -48,9 +48,9 @@ public class GalleryWindowTests
         {
             var interior = shot.Brightness(X(left + 500), Y(top + 20), X(60), Y(30));
             Assert.True(interior > background + 4, $"panel at {left},{top}: interior {interior:0.0} vs field {background:0.0}");
-            Assert.True(CountBright(shot, X(left + 20), Y(top + 16), X(200), Y(44)) > 40 * s, $"panel at {left},{top} has no title");
+            Assert.True(shot.CountBright(X(left + 20), Y(top + 16), X(200), Y(44)) > 40 * s, $"panel at {left},{top} has no title");
         }
-        Assert.True(CountBright(shot, X(700), Y(24), X(520), Y(80)) > 400 * s, "the gallery title is missing");
+        Assert.True(shot.CountBright(X(700), Y(24), X(520), Y(80)) > 400 * s, "the gallery title is missing");
     }
 
     [Fact]
@@ -58,15 +58,15 @@ public class GalleryWindowTests
     {
         using var screen = VirtualScreen.Start(1280, 720);
         using var game = StartGallery(screen);
-        var position = WaitFor(game, @"'Sound Toggle' at (\d+) (\d+) in a 1280x720 window");
-        WaitFor(game, "focus Light the lantern Button");
+        var position = game.WaitForOutput(@"'Sound Toggle' at (\d+) (\d+) in a 1280x720 window");
+        game.WaitForOutput("focus Light the lantern Button");
         var before = game.Screenshot(Path.Combine(ShotFolder, "gallery-input-before.png"));
 
         game.Focus();
         game.Key("Down");
-        WaitFor(game, "focus Rest by the fire Button");
+        game.WaitForOutput("focus Rest by the fire Button");
         game.Key("Return");
-        WaitFor(game, "button 'Rest by the fire' clicked");
+        game.WaitForOutput("button 'Rest by the fire' clicked");
 
         // A press and release a few frames apart: the mouse is read once per frame.
         var x = int.Parse(position.Groups[1].Value, CultureInfo.InvariantCulture);
@@ -76,7 +76,7 @@ public class GalleryWindowTests
         game.MouseDown();
         Thread.Sleep(100);
         game.MouseUp();
-        WaitFor(game, "toggle 'Sound' off");
+        game.WaitForOutput("toggle 'Sound' off");
         Thread.Sleep(300);
         var after = game.Screenshot(Path.Combine(ShotFolder, "gallery-input-after.png"));
 
@@ -85,32 +85,5 @@ public class GalleryWindowTests
         Assert.True(before.CountDifferences(after, (int)(64 * s), (int)(238 * s), (int)(300 * s), (int)(72 * s)) > 200, "the first button's look did not change");
         Assert.True(before.CountDifferences(after, x - 80, y - 18, 40, 36) > 60, "the Sound toggle's box did not change");
         Assert.DoesNotContain("should not be", game.Output);
-    }
-
-    private static int CountBright(Screenshot shot, int x, int y, int w, int h)
-    {
-        var n = 0;
-        for (var yy = y; yy < y + h && yy < shot.height; yy++)
-        {
-            for (var xx = x; xx < x + w && xx < shot.width; xx++)
-            {
-                var (r, g, b) = shot.Pixel(xx, yy);
-                if (r + g + b > 420) n++;
-            }
-        }
-        return n;
-    }
-
-    private static Match WaitFor(GameProcess game, string pattern)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (DateTime.UtcNow < deadline)
-        {
-            var m = Regex.Match(game.Output, pattern);
-            if (m.Success) return m;
-            if (game.HasExited) break;
-            Thread.Sleep(100);
-        }
-        throw new TimeoutException($"'{pattern}' did not appear in the game's output:\n{game.Output}");
     }
 }
