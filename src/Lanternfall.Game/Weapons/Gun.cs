@@ -16,6 +16,7 @@ namespace Lanternfall.Weapons;
 public sealed class Gun : Component
 {
     public PlayerController? player;
+    public GunData? defaultGun;
     public readonly CallbackList OnShoot = new();
     public ShootingCursor? SC;
     public StatsHolder? stats;
