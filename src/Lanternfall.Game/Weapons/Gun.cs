@@ -135,7 +135,9 @@ public sealed class Gun : Component
             return;
         }
         if (!_isShooting) return;
-        _shotTimer += shotCooldown;
+        // A shot fires on the frame after its cooldown ran out, so that frame counts toward the next one: the
+        // average rate is the cooldown's, not a frame slower. A cooldown shorter than a frame fires every frame.
+        _shotTimer = MathF.Max(0, _shotTimer + shotCooldown - Time.deltaTime);
 
         var direction = AimDirection(out var atOrigin);
         if (atOrigin) return;
