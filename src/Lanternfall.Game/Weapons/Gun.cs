@@ -80,6 +80,7 @@ public sealed class Gun : Component
         gunData = weapon;
         _projectileTag = null;
         if (weapon == null) return;
+        CheckLevels(weapon);
 
         foreach (var s in shooters)
         {
@@ -108,6 +109,26 @@ public sealed class Gun : Component
         if (projectile == null) Debug.LogError($"The gun projectile '{ResourcesFolderPath.FOLDER_WEAPONS}{tag}' is missing.");
         else ObjectPooler.SharedInstance?.AddObject(tag, projectile, 5000, true);
         _gunshot = resources.LoadGunSFXById(weapon.id);
+    }
+
+    // A level without its entry reads the last entry there is (or 0): said once, when the gun is loaded.
+    private static void CheckLevels(Weapon w)
+    {
+        CheckLevels(w.id, "damageMultiplier", w.damageMultiplier?.Count);
+        CheckLevels(w.id, "numberOfProjectiles", w.numberOfProjectiles?.Count);
+        CheckLevels(w.id, "fire_rate", w.fire_rate?.Count);
+        CheckLevels(w.id, "cooldown", w.cooldown?.Count);
+        CheckLevels(w.id, "projectilesFightSpeed", w.projectilesFightSpeed?.Count);
+        CheckLevels(w.id, "bulletSize", w.bulletSize?.Count);
+        CheckLevels(w.id, "duration", w.duration?.Count);
+        CheckLevels(w.id, "piercing", w.piercing?.Count);
+        CheckLevels(w.id, "knockback", w.knockback?.Count);
+    }
+
+    private static void CheckLevels(int id, string list, int? count)
+    {
+        if (count >= Weapon.MaxLevel) return;
+        Debug.LogError($"Weapon {id}: its list '{list}' has {count ?? 0} of the {Weapon.MaxLevel} gun levels; the missing levels use its last entry (or 0).");
     }
 
     public static string ProjectileTag(int weaponId) => string.Format(CultureInfo.InvariantCulture, "WeaponProjectile_{0}", weaponId);
