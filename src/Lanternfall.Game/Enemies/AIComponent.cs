@@ -30,15 +30,25 @@ public sealed class AIComponent : Component
     public bool dontFaceDuringSpecial;
     public bool frozen;
     public int damageToPlayer = 1;
-    public float maxMoveSpeed;
-    public float acceleration;
 
-    protected override void Awake()
+    // Until written, the live values are the template's base values. A pooled enemy wakes only when first
+    // activated, after its spawner has written them, so waking must not reset them.
+    private float _maxMoveSpeed = float.NaN;
+    private float _acceleration = float.NaN;
+
+    public float maxMoveSpeed
     {
-        moveComponent ??= GetComponent<MoveComponent2D>();
-        maxMoveSpeed = baseMaxMoveSpeed;
-        acceleration = baseAcceleration;
+        get => float.IsNaN(_maxMoveSpeed) ? baseMaxMoveSpeed : _maxMoveSpeed;
+        set => _maxMoveSpeed = value;
     }
+
+    public float acceleration
+    {
+        get => float.IsNaN(_acceleration) ? baseAcceleration : _acceleration;
+        set => _acceleration = value;
+    }
+
+    protected override void Awake() => moveComponent ??= GetComponent<MoveComponent2D>();
 
     protected override void OnEnable()
     {
