@@ -142,4 +142,35 @@ public class GunTests : GameTest
         gun.weaponLevel = 4;
         Assert.Equal(0.2f, gun.shotCooldown);
     }
+
+    [Fact]
+    public void The_magazine_ignores_use_while_infinite_caps_gains_and_waits_for_a_reload_to_grow()
+    {
+        var stats = new StatsHolder();
+        var ammo = Build(() =>
+        {
+            var g = new GameObject("Gun").AddComponent<Gun>();
+            g.gunData = WeaponParts.Record(magazine: 4);
+            g.stats = stats;
+            var a = g.gameObject.AddComponent<Ammo>();
+            a.gun = g;
+            return a;
+        });
+        runtime.Step(1.0 / 60);
+        var changes = new List<string>();
+        ammo.OnAmmoChanged.AddListener(n => changes.Add("amount " + n));
+        ammo.OnMaxAmmoChanged.AddListener(n => changes.Add("max " + n));
+
+        ammo.infiniteAmmo.Flip();
+        ammo.UseAmmo(3);
+        ammo.infiniteAmmo.UnFlip();
+        ammo.UseAmmo(3);
+        ammo.GainAmmo(10);
+        stats[StatType.MaxAmmo].AddFlatBonus(2);
+        Assert.Equal(new[] { "amount 1", "amount 4", "max 6" }, changes);
+        Assert.Equal(4, ammo.amount);
+        Assert.False(ammo.fullOnAmmo);
+        ammo.Reload();
+        Assert.Equal(6, ammo.amount);
+    }
 }
