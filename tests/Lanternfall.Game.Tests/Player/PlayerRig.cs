@@ -1,7 +1,7 @@
 using Lanternfall.Content;
-using Lanternfall.Hud;
 using Lanternfall.Core;
 using Lanternfall.Game.Tests.Weapons;
+using Lanternfall.Hud;
 using Lanternfall.Player;
 using Lanternfall.Weapons;
 

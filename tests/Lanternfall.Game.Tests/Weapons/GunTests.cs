@@ -110,6 +110,26 @@ public class GunTests : GameTest
     }
 
     [Fact]
+    public void A_charging_muzzle_spends_its_round_when_the_trigger_is_let_go()
+    {
+        var (gun, fired) = Armed(WeaponParts.Record(fireRate: 0.1f), autoAim: false);
+        var charged = Build(() => new GameObject("Charger", gun.transform).AddComponent<ChargedShooter>());
+        gun.shooters.Clear();
+        gun.shooters.Add(charged);
+        var onShoot = 0;
+        gun.OnShoot.AddListener(() => onShoot++);
+        runtime.Step(1.0 / 60);
+        gun.StartShooting();
+        runtime.StepSeconds(0.5);
+        Assert.Equal((0, 0), (fired.Count, onShoot));
+        Assert.Equal(charged.maxCharge, charged.charge);
+
+        gun.StopShooting();
+        Assert.Equal((1, 1), (fired.Count, onShoot));
+        Assert.Equal(999, fired[0].piercing);
+    }
+
+    [Fact]
     public void Loading_a_gun_mounts_its_model_and_registers_its_projectile_pool()
     {
         runtime.Resources.Register("Weapons/Weapon_4", new Template("Model", root =>

@@ -11,18 +11,18 @@ internal static class WeaponParts
     /// <summary>A weapon whose five levels all hold the same values.</summary>
     public static Weapon Record(int id = 0, float fireRate = 0.25f, int magazine = 3, float reload = 1f, float damage = 2f,
         int piercing = 0, float speed = 10f, float size = 1f, float lifetime = 3f, float knockback = 0f) => new()
-    {
-        id = id,
-        fire_rate = Five(fireRate),
-        numberOfProjectiles = Five(magazine),
-        cooldown = Five(reload),
-        damageMultiplier = Five(damage),
-        piercing = Five(piercing),
-        projectilesFightSpeed = Five(speed),
-        bulletSize = Five(size),
-        duration = Five(lifetime),
-        knockback = Five(knockback),
-    };
+        {
+            id = id,
+            fire_rate = Five(fireRate),
+            numberOfProjectiles = Five(magazine),
+            cooldown = Five(reload),
+            damageMultiplier = Five(damage),
+            piercing = Five(piercing),
+            projectilesFightSpeed = Five(speed),
+            bulletSize = Five(size),
+            duration = Five(lifetime),
+            knockback = Five(knockback),
+        };
 
     private static List<T> Five<T>(T value) => new() { value, value, value, value, value };
 
