@@ -61,6 +61,8 @@ public sealed class AIComponent : Component
     /// <summary>Faces a direction: turned to it, or mirrored left or right.</summary>
     public void TurnTowards(Vector2 d)
     {
+        // On top of the player there is no direction to face (the angle of a zero vector would snap it to 0).
+        if (d.LengthSquared() <= 1e-10f) return;
         if (rotateTowardsPlayer)
         {
             transform.rotation = Mathf.AngleOf(d);

@@ -60,10 +60,10 @@ public class AIControllerTests : GameTest
         runtime.Step(Step);
         Assert.Equal(-0.8f, ai.moveComponent!.vector.X, 4);
 
-        var onTop = Enemy(Vector2.Zero);
-        var scale = onTop.transform.localScale;
+        var onTop = Enemy(Vector2.Zero, setUp: a => a.rotateTowardsPlayer = true);
+        onTop.transform.rotation = 45;
         runtime.Step(Step);
-        Assert.Equal(scale, onTop.transform.localScale);
+        Assert.Equal(45, onTop.transform.rotation);
     }
 
     [Theory]
