@@ -112,7 +112,7 @@ public class DamageIntakeTests : GameTest
     [Fact]
     public void The_players_death_locks_it_puts_the_gun_away_and_ends_contact_damage()
     {
-        var rig = PlayerRig.Build(WeaponParts.Record());
+        var rig = PlayerRig.Build(WeaponKit.Record());
         var collider = rig.controller.gameObject.AddComponent<PlayerCollider>();
         collider.playerController = rig.controller;
         collider.health = rig.health;

@@ -24,8 +24,8 @@ internal sealed class PlayerRig
         var rig = new PlayerRig();
         using (GameRuntime.RequireCurrent().Lifecycle.BeginBuild())
         {
-            var pooler = WeaponParts.Systems();
-            pooler.itemsToPool.Add(new ObjectPoolItem(Gun.ProjectileTag(weapon.id), WeaponParts.Bullet(), 8, true, authored: true));
+            var pooler = WeaponKit.Systems();
+            pooler.itemsToPool.Add(new ObjectPoolItem(Gun.ProjectileTag(weapon.id), WeaponKit.Bullet(), 8, true, authored: true));
             new GameObject("Cursor").AddComponent<ShootingCursor>().autoAim = false;
 
             var root = new GameObject("Player") { tag = "Player" };

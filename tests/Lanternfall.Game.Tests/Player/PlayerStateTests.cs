@@ -45,7 +45,7 @@ public class PlayerStateTests : GameTest
     [Fact]
     public void Without_input_it_starts_shooting_after_two_seconds_empties_the_magazine_reloads_and_resumes()
     {
-        var rig = PlayerRig.Build(WeaponParts.Record(fireRate: 0.25f, magazine: 3, reload: 1f));
+        var rig = PlayerRig.Build(WeaponKit.Record(fireRate: 0.25f, magazine: 3, reload: 1f));
         Run(rig, 5);
 
         Assert.Equal(new[] { "IdleState", "ShootingState", "ReloadState", "ShootingState" }, _journal.Select(e => e.state).Take(4));
@@ -59,7 +59,7 @@ public class PlayerStateTests : GameTest
     [Fact]
     public void Reload_does_nothing_in_idle_with_a_full_magazine_but_always_reloads_while_shooting()
     {
-        var rig = PlayerRig.Build(WeaponParts.Record());
+        var rig = PlayerRig.Build(WeaponKit.Record());
         Run(rig, 0.5);
         Tap(Key.R, rig);
         Assert.Equal("IdleState", rig.state);
@@ -75,7 +75,7 @@ public class PlayerStateTests : GameTest
     [Fact]
     public void Fire_cuts_a_partial_reload_short_and_the_magazine_keeps_what_it_had()
     {
-        var rig = PlayerRig.Build(WeaponParts.Record(fireRate: 0.25f, magazine: 5, reload: 1f));
+        var rig = PlayerRig.Build(WeaponKit.Record(fireRate: 0.25f, magazine: 5, reload: 1f));
         Run(rig, 2.3);
         Assert.Equal(3, rig.ammo.amount);
         var reloads = 0;
@@ -94,7 +94,7 @@ public class PlayerStateTests : GameTest
     [Fact]
     public void Two_action_locks_need_two_releases()
     {
-        var rig = PlayerRig.Build(WeaponParts.Record());
+        var rig = PlayerRig.Build(WeaponKit.Record());
         Run(rig, 2.2);
         rig.controller.disableAction.Flip();
         rig.controller.disableAction.Flip();
@@ -108,7 +108,7 @@ public class PlayerStateTests : GameTest
     [Fact]
     public void A_pause_holds_movement_and_the_reload_but_not_the_start_delay()
     {
-        var rig = PlayerRig.Build(WeaponParts.Record(fireRate: 0.25f, magazine: 1, reload: 1f), withJoystick: true);
+        var rig = PlayerRig.Build(WeaponKit.Record(fireRate: 0.25f, magazine: 1, reload: 1f), withJoystick: true);
         var pause = Build(() => new GameObject("Pause").AddComponent<PauseController>());
         Run(rig, Frame);
         pause.Pause();
@@ -137,7 +137,7 @@ public class PlayerStateTests : GameTest
     [InlineData(1.0f)]
     public void Any_push_of_the_stick_walks_at_the_same_speed_and_faces_the_way(float push)
     {
-        var rig = PlayerRig.Build(WeaponParts.Record(), withJoystick: true);
+        var rig = PlayerRig.Build(WeaponKit.Record(), withJoystick: true);
         rig.controller.stats[StatType.MoveSpeed].UpdateBaseValue(5);
         _devices.SetStick(GamepadStick.Left, new Vector2(-push, 0));
         Run(rig, Frame);
@@ -154,7 +154,7 @@ public class PlayerStateTests : GameTest
     [InlineData(true, "ReloadState")]
     public void Idle_leaves_on_fire_or_on_an_empty_magazine(bool emptied, string next)
     {
-        var rig = PlayerRig.Build(WeaponParts.Record());
+        var rig = PlayerRig.Build(WeaponKit.Record());
         Run(rig, 0.2);
         if (emptied) rig.ammo.UseAmmo(99);
         else Click(rig);

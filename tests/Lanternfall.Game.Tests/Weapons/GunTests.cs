@@ -25,7 +25,7 @@ public class GunTests : GameTest
         var stats = new StatsHolder();
         if (bonus != 0) stats[StatType.FireRate].AddMultiplierBonus(bonus);
         if (flat != 0) stats[StatType.FireRate].AddFlatBonus(flat);
-        Assert.Equal(cooldown, Unloaded(WeaponParts.Record(fireRate: fireRate), stats).shotCooldown, 5);
+        Assert.Equal(cooldown, Unloaded(WeaponKit.Record(fireRate: fireRate), stats).shotCooldown, 5);
     }
 
     [Theory]
@@ -38,13 +38,13 @@ public class GunTests : GameTest
     {
         var stats = new StatsHolder();
         stats[StatType.MaxAmmo].AddFlatBonus(flat);
-        Assert.Equal(expected, Unloaded(WeaponParts.Record(magazine: entry), stats).maxAmmo);
+        Assert.Equal(expected, Unloaded(WeaponKit.Record(magazine: entry), stats).maxAmmo);
     }
 
     [Fact]
     public void A_recipe_reads_the_gun_level_and_the_stats_and_never_bounces_or_pierces_below_zero()
     {
-        var weapon = WeaponParts.Record(id: 7, piercing: 2, knockback: 3);
+        var weapon = WeaponKit.Record(id: 7, piercing: 2, knockback: 3);
         weapon.damageMultiplier = new List<float> { 1, 2, 3, 4, 5 };
         var stats = new StatsHolder();
         stats[StatType.BulletDamage].UpdateBaseValue(10);
@@ -63,8 +63,8 @@ public class GunTests : GameTest
     {
         var (gun, fired) = Build(() =>
         {
-            var pooler = WeaponParts.Systems();
-            pooler.itemsToPool.Add(new ObjectPoolItem(Gun.ProjectileTag(weapon.id), WeaponParts.Bullet(), 4, true, authored: true));
+            var pooler = WeaponKit.Systems();
+            pooler.itemsToPool.Add(new ObjectPoolItem(Gun.ProjectileTag(weapon.id), WeaponKit.Bullet(), 4, true, authored: true));
             new GameObject("Cursor").AddComponent<ShootingCursor>().autoAim = autoAim;
             var g = new GameObject("Gun").AddComponent<Gun>();
             g.gunData = weapon;
@@ -79,7 +79,7 @@ public class GunTests : GameTest
     [Fact]
     public void An_aim_at_the_world_origin_skips_the_shot_but_starts_the_cooldown()
     {
-        var (gun, fired) = Armed(WeaponParts.Record(fireRate: 1), autoAim: true);
+        var (gun, fired) = Armed(WeaponKit.Record(fireRate: 1), autoAim: true);
         var onShoot = 0;
         gun.OnShoot.AddListener(() => onShoot++);
         runtime.Step(1.0 / 60);
@@ -95,7 +95,7 @@ public class GunTests : GameTest
     [Fact]
     public void The_gun_keeps_its_average_rate_and_the_cooldown_runs_on_between_bursts()
     {
-        var (gun, fired) = Armed(WeaponParts.Record(fireRate: 0.4f), autoAim: false);
+        var (gun, fired) = Armed(WeaponKit.Record(fireRate: 0.4f), autoAim: false);
         runtime.Step(1.0 / 60);
         gun.StartShooting();
         runtime.StepSeconds(12);
@@ -112,7 +112,7 @@ public class GunTests : GameTest
     [Fact]
     public void A_charging_muzzle_spends_its_round_when_the_trigger_is_let_go()
     {
-        var (gun, fired) = Armed(WeaponParts.Record(fireRate: 0.1f), autoAim: false);
+        var (gun, fired) = Armed(WeaponKit.Record(fireRate: 0.1f), autoAim: false);
         var charged = Build(() => new GameObject("Charger", gun.transform).AddComponent<ChargedShooter>());
         gun.shooters.Clear();
         gun.shooters.Add(charged);
@@ -137,16 +137,16 @@ public class GunTests : GameTest
             new GameObject("Muzzle A", root.transform).AddComponent<Shooter>();
             new GameObject("Muzzle B", root.transform).AddComponent<ChargedShooter>();
         }));
-        runtime.Resources.Register("Weapons/WeaponProjectile_4", WeaponParts.Bullet());
+        runtime.Resources.Register("Weapons/WeaponProjectile_4", WeaponKit.Bullet());
         var gun = Build(() =>
         {
-            WeaponParts.Systems();
+            WeaponKit.Systems();
             var g = new GameObject("Gun").AddComponent<Gun>();
             g.stats = new StatsHolder();
             return g;
         });
-        gun.LoadGun(WeaponParts.Record(id: 4));
-        gun.LoadGun(WeaponParts.Record(id: 4));
+        gun.LoadGun(WeaponKit.Record(id: 4));
+        gun.LoadGun(WeaponKit.Record(id: 4));
         runtime.Step(1.0 / 60);
 
         Assert.Equal(new[] { "Muzzle A", "Muzzle B" }, gun.shooters.Select(s => s.name));
@@ -154,7 +154,7 @@ public class GunTests : GameTest
         Assert.Equal(5000, ObjectPooler.SharedInstance!.GetAllPooledObjects("WeaponProjectile_4")!.Count);
         Assert.True(ObjectPooler.SharedInstance.itemDictionary["WeaponProjectile_4"].shouldExpand);
 
-        var shortRecord = WeaponParts.Record(id: 5);
+        var shortRecord = WeaponKit.Record(id: 5);
         shortRecord.fire_rate = new List<float> { 0.3f, 0.2f };
         gun.LoadGun(shortRecord);
         Assert.True(log.Contains(LogLevel.Error, "Weapon_5"));
@@ -170,7 +170,7 @@ public class GunTests : GameTest
         var ammo = Build(() =>
         {
             var g = new GameObject("Gun").AddComponent<Gun>();
-            g.gunData = WeaponParts.Record(magazine: 4);
+            g.gunData = WeaponKit.Record(magazine: 4);
             g.stats = stats;
             var a = g.gameObject.AddComponent<Ammo>();
             a.gun = g;

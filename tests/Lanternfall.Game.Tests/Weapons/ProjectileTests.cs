@@ -12,7 +12,7 @@ public class ProjectileTests : GameTest
 
     private Projectile Bullet(int piercing = 0, int bounce = 0, int damage = 1, float knockback = 0, string hitTag = "Enemy")
     {
-        var p = Build(() => WeaponParts.Bullet(hitTag: hitTag).Instantiate().GetComponent<Projectile>()!);
+        var p = Build(() => WeaponKit.Bullet(hitTag: hitTag).Instantiate().GetComponent<Projectile>()!);
         p.piercing = piercing;
         p.bounce = bounce;
         p.damage = damage;
@@ -145,8 +145,8 @@ public class ProjectileTests : GameTest
     {
         var pooler = Build(() =>
         {
-            var pool = WeaponParts.Systems();
-            pool.itemsToPool.Add(new ObjectPoolItem("Shot", WeaponParts.Bullet(), 2, false, authored: true));
+            var pool = WeaponKit.Systems();
+            pool.itemsToPool.Add(new ObjectPoolItem("Shot", WeaponKit.Bullet(), 2, false, authored: true));
             return pool;
         });
         runtime.Step(Step);

@@ -13,8 +13,8 @@ public class ShooterTests : GameTest
     {
         var shooter = Build(() =>
         {
-            var pooler = WeaponParts.Systems();
-            pooler.itemsToPool.Add(new ObjectPoolItem(Tag, WeaponParts.Bullet(), 4, true, authored: true));
+            var pooler = WeaponKit.Systems();
+            pooler.itemsToPool.Add(new ObjectPoolItem(Tag, WeaponKit.Bullet(), 4, true, authored: true));
             return new GameObject("Muzzle").AddComponent<T>();
         });
         NotificationCenter.instance.AddObserver((_, e) => _fired.Add((Projectile)e!), Shooter.BulletShotEvent);

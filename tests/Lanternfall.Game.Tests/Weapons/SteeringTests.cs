@@ -85,7 +85,7 @@ public class SteeringTests : GameTest
     {
         Build(() =>
         {
-            var pooler = WeaponParts.Systems();
+            var pooler = WeaponKit.Systems();
             pooler.itemsToPool.Add(new ObjectPoolItem("Brick", new Template("Brick", root =>
             {
                 root.AddComponent<BrickProjectile>();

@@ -5,8 +5,8 @@ using Lanternfall.Weapons;
 
 namespace Lanternfall.Game.Tests.Weapons;
 
-/// <summary>Small parts for gun and projectile tests: a weapon record, a bullet template, the shared systems.</summary>
-internal static class WeaponParts
+/// <summary>Small pieces for gun and projectile tests: a weapon record, a bullet template, the shared systems.</summary>
+internal static class WeaponKit
 {
     /// <summary>A weapon whose five levels all hold the same values.</summary>
     public static Weapon Record(int id = 0, float fireRate = 0.25f, int magazine = 3, float reload = 1f, float damage = 2f,
