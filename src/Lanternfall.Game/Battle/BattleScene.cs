@@ -82,6 +82,7 @@ public static class BattleScene
         controller.youSurvivedSFX = SoundEffects.Get(SoundEffects.YouSurvived);
         PauseMenus.Build(controller);
         if (AudioManager.Instance == null) AudioManager.Create();
+        InputDetector.Ensure();
         return controllerObject;
     }
 

@@ -30,15 +30,25 @@ public sealed class AIComponent : Component
     public bool dontFaceDuringSpecial;
     public bool frozen;
     public int damageToPlayer = 1;
-    public float maxMoveSpeed;
-    public float acceleration;
 
-    protected override void Awake()
+    // Until written, the live values are the template's base values. A pooled enemy wakes only when first
+    // activated, after its spawner has written them, so waking must not reset them.
+    private float _maxMoveSpeed = float.NaN;
+    private float _acceleration = float.NaN;
+
+    public float maxMoveSpeed
     {
-        moveComponent ??= GetComponent<MoveComponent2D>();
-        maxMoveSpeed = baseMaxMoveSpeed;
-        acceleration = baseAcceleration;
+        get => float.IsNaN(_maxMoveSpeed) ? baseMaxMoveSpeed : _maxMoveSpeed;
+        set => _maxMoveSpeed = value;
     }
+
+    public float acceleration
+    {
+        get => float.IsNaN(_acceleration) ? baseAcceleration : _acceleration;
+        set => _acceleration = value;
+    }
+
+    protected override void Awake() => moveComponent ??= GetComponent<MoveComponent2D>();
 
     protected override void OnEnable()
     {
@@ -53,6 +63,8 @@ public sealed class AIComponent : Component
     /// <summary>Faces a direction: turned to it, or mirrored left or right.</summary>
     public void TurnTowards(Vector2 d)
     {
+        // On top of the player there is no direction to face (the angle of a zero vector would snap it to 0).
+        if (d.LengthSquared() <= 1e-10f) return;
         if (rotateTowardsPlayer)
         {
             transform.rotation = Mathf.AngleOf(d);

@@ -79,14 +79,13 @@ public sealed class HordeSpawner : Component
             row.timer -= dt;
             if (row.timer >= 0) continue;
             var tag = TagOf(row);
-            var pool = tag.Length == 0 ? null : OP?.GetAllPooledObjects(tag);
-            if (pool == null)
+            if (OP == null || !OP.HasPool(tag))
             {
                 Report(row, tag);
             }
             else
             {
-                var n = row.density - OP!.CountActive(tag);
+                var n = row.density - OP.CountActive(tag);
                 for (var k = 1; k <= n; k++) _pending.Add((now + k * 0.1, row));
             }
             row.timer += 1;

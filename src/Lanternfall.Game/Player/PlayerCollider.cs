@@ -12,6 +12,7 @@ namespace Lanternfall.Player;
 public sealed class PlayerCollider : Component
 {
     private const float Tick = 0.1f;
+    private const float TickMargin = 1e-4f;
 
     public PlayerController? playerController;
     public Health? health;
@@ -83,7 +84,8 @@ public sealed class PlayerCollider : Component
         if (currentAIComponentSelected == null) return;
 
         time += Time.fixedDeltaTime;
-        if (time < Tick) return;
+        // Five steps of 0.02 s add up to just under 0.1 in floats; without the margin a tick would take six.
+        if (time < Tick - TickMargin) return;
         time = 0;
         damagePerStick = Math.Max(currentAIComponentSelected.damageToPlayer / 10, damagePerStick);
         health.HPChange(-damagePerStick);

@@ -16,6 +16,7 @@ namespace Lanternfall.Weapons;
 public sealed class Gun : Component
 {
     public PlayerController? player;
+    public GunData? defaultGun;
     public readonly CallbackList OnShoot = new();
     public ShootingCursor? SC;
     public StatsHolder? stats;
@@ -79,6 +80,7 @@ public sealed class Gun : Component
         gunData = weapon;
         _projectileTag = null;
         if (weapon == null) return;
+        CheckLevels(weapon);
 
         foreach (var s in shooters)
         {
@@ -109,6 +111,26 @@ public sealed class Gun : Component
         _gunshot = resources.LoadGunSFXById(weapon.id);
     }
 
+    // A level without its entry reads the last entry there is (or 0): said once, when the gun is loaded.
+    private static void CheckLevels(Weapon w)
+    {
+        CheckLevels(w.id, "damageMultiplier", w.damageMultiplier?.Count);
+        CheckLevels(w.id, "numberOfProjectiles", w.numberOfProjectiles?.Count);
+        CheckLevels(w.id, "fire_rate", w.fire_rate?.Count);
+        CheckLevels(w.id, "cooldown", w.cooldown?.Count);
+        CheckLevels(w.id, "projectilesFightSpeed", w.projectilesFightSpeed?.Count);
+        CheckLevels(w.id, "bulletSize", w.bulletSize?.Count);
+        CheckLevels(w.id, "duration", w.duration?.Count);
+        CheckLevels(w.id, "piercing", w.piercing?.Count);
+        CheckLevels(w.id, "knockback", w.knockback?.Count);
+    }
+
+    private static void CheckLevels(int id, string list, int? count)
+    {
+        if (count >= Weapon.MaxLevel) return;
+        Debug.LogError($"Weapon {id}: its list '{list}' has {count ?? 0} of the {Weapon.MaxLevel} gun levels; the missing levels use its last entry (or 0).");
+    }
+
     public static string ProjectileTag(int weaponId) => string.Format(CultureInfo.InvariantCulture, "WeaponProjectile_{0}", weaponId);
 
     public void StartShooting() => _isShooting = true;
@@ -134,7 +156,9 @@ public sealed class Gun : Component
             return;
         }
         if (!_isShooting) return;
-        _shotTimer += shotCooldown;
+        // A shot fires on the frame after its cooldown ran out, so that frame counts toward the next one: the
+        // average rate is the cooldown's, not a frame slower. A cooldown shorter than a frame fires every frame.
+        _shotTimer = MathF.Max(0, _shotTimer + shotCooldown - Time.deltaTime);
 
         var direction = AimDirection(out var atOrigin);
         if (atOrigin) return;

@@ -107,7 +107,8 @@ public class Projectile : Component
             this.PostNotification(KillEvent, collision);
         this.PostNotification(ImpactEvent, other);
 
-        if (piercing != 0)
+        // A negative count pierces nothing (it would otherwise count down for ever).
+        if (piercing > 0)
         {
             piercing--;
             return;
