@@ -24,6 +24,9 @@ public sealed class AudioSystem : ILateUpdateSystem, IDisposable
         mixer = new AudioMixer(output.sampleRate);
     }
 
+    /// <summary>Finished one-shot objects, inactive, waiting to be reused.</summary>
+    internal Stack<OneShotEmitter> idleOneShots { get; } = new();
+
     public AudioMixer mixer { get; private set; }
     public IAudioOutput output { get; private set; }
     public bool isSilent => output is SilentAudioOutput;

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld
     private uint _solidLayers;
     private uint _triggerLayers;
     private uint _staticTriggerLayers;
+    private uint _quietLayers;
     private int _stamp;
     private bool _stepping;
     private readonly int[] _sizeHistogram = new int[64];
@@ -177,6 +178,15 @@ public sealed partial class PhysicsWorld
         box.inverseMass = b.inverseMass;
         box.flags = (p.trigger ? ProxyFlags.Trigger : 0) | (p.isCircle ? ProxyFlags.Circle : 0) | (p.listens ? ProxyFlags.Listens : 0)
             | (b.type == RigidbodyType2D.Dynamic ? ProxyFlags.Dynamic : b.type == RigidbodyType2D.Static ? ProxyFlags.Static : 0);
+        // Checked on every placement, so a change of body type or of the layer matrix is picked up by the next step.
+        var quiet = !p.trigger && (box.flags & ProxyFlags.Dynamic) == 0 && !layers.Touch(p.layer, p.layer);
+        if (quiet) _quietLayers |= 1u << p.layer;
+        if (!insert && quiet != p.quiet)
+        {
+            _solids.Remove(slot, p.cells);
+            _solids.Add(slot, p.cells, quiet);
+        }
+        p.quiet = quiet;
         if (!insert && min.X >= box.min.X && min.Y >= box.min.Y && max.X <= box.max.X && max.Y <= box.max.Y) return;
         var margin = new Vector2(Margin);
         box.min = min - margin;
@@ -185,12 +195,12 @@ public sealed partial class PhysicsWorld
         var cells = hash.RangeOf(box.min, box.max);
         if (insert)
         {
-            hash.Add(slot, cells);
+            hash.Add(slot, cells, quiet);
             NoteLayer(p.trigger, p.layer, (box.flags & ProxyFlags.Static) != 0);
         }
         else if (!cells.SameAs(p.cells))
         {
-            hash.Move(slot, p.cells, cells);
+            hash.Move(slot, p.cells, cells, quiet);
         }
         p.cells = cells;
         box.cellX = cells.minX;
@@ -215,6 +225,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(_touched, 0, _bodyHigh);
         var boxes = _boxes;
         var cells = _solids.Cells;
+        var quietPairs = QuietLayersTouchEachOther();
         for (var ci = 0; ci < _solids.CellCount; ci++)
         {
             var cell = cells[ci];
@@ -222,7 +233,10 @@ public sealed partial class PhysicsWorld
             var count = cell.count;
             var cx = cell.x;
             var cy = cell.y;
-            for (var i = 0; i < count - 1; i++)
+            // Ordinary proxies (first in the cell) are paired with everything after them; quiet ones only need
+            // each other when two different quiet layers touch.
+            var firstEnd = quietPairs ? count - 1 : Math.Min(cell.lead, count - 1);
+            for (var i = 0; i < firstEnd; i++)
             {
                 var a = items[i];
                 ref var ba = ref boxes[a];
@@ -255,6 +269,17 @@ public sealed partial class PhysicsWorld
                 if (boxes[o].Overlaps(boxes[k])) ConsiderSolidPair(o, k);
             }
         }
+    }
+
+    private bool QuietLayersTouchEachOther()
+    {
+        for (var l = 0; l < PhysicsLayers.Count; l++)
+        {
+            if ((_quietLayers & (1u << l)) == 0) continue;
+            var others = _quietLayers & ~(1u << l);
+            if ((unchecked((uint)layers.GetLayerCollisionMask(l)) & others) != 0) return true;
+        }
+        return false;
     }
 
     private void ConsiderSolidPair(int a, int b)

@@ -314,6 +314,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         {
             (p.trigger ? _triggers : _solids).Remove(slot, p.cells);
             p.trigger = c.isTrigger;
+            p.quiet = false;
             (p.trigger ? _triggers : _solids).Add(slot, p.cells);
         }
         NoteLayer(p.trigger, p.layer, _bodies[p.body].type == RigidbodyType2D.Static);

@@ -18,6 +18,9 @@ internal struct Proxy
     public bool isCircle;
     public bool listens;
 
+    // A solid on a non-dynamic body whose layer does not touch itself: it can pair with nothing of its own kind.
+    public bool quiet;
+
     // Circle data copied out of the shape for the crowd's fast path.
     public Vector2 center;
     public float radius;

@@ -4,18 +4,21 @@ namespace Lanternfall.Enemies;
 /// The crowd's positions sorted into a grid once per physics step, so that every chasing enemy finds its nearest
 /// neighbour by looking at the nine cells around it instead of querying the physics world (whose grid also holds
 /// every bullet in flight). Cells are hashed into a table sized to the crowd; a shared bucket only adds candidates
-/// that the distance test drops. Holds the ordinary enemies (tagged exactly "Enemy") and the player. Allocates
-/// nothing once its arrays have grown.
+/// that the distance test drops. The points are copied into bucket order so a search reads memory in a row, and a
+/// search skips the neighbouring cells that cannot hold anything nearer than what it has. Holds the ordinary
+/// enemies (tagged exactly "Enemy") and the player. Allocates nothing once its arrays have grown.
 /// </summary>
 internal sealed class FlockGrid
 {
     private int[] _bucketStart = new int[1024];
     private int[] _bucketCount = new int[1024];
-    private int[] _sorted = new int[1024];
     private int[] _bucketOf = new int[1024];
     private Vector2[] _position = new Vector2[1024];
     private float[] _radius = new float[1024];
     private GameObject?[] _owner = new GameObject?[1024];
+    private Vector2[] _sortedPosition = new Vector2[1024];
+    private float[] _sortedRadius = new float[1024];
+    private GameObject?[] _sortedOwner = new GameObject?[1024];
     private int _count;
     private int _mask = 1023;
     private float _cell = 1;
@@ -31,8 +34,10 @@ internal sealed class FlockGrid
             Array.Resize(ref _position, size);
             Array.Resize(ref _radius, size);
             Array.Resize(ref _owner, size);
-            Array.Resize(ref _sorted, size);
             Array.Resize(ref _bucketOf, size);
+            _sortedPosition = new Vector2[size];
+            _sortedRadius = new float[size];
+            _sortedOwner = new GameObject?[size];
         }
     }
 
@@ -77,7 +82,10 @@ internal sealed class FlockGrid
         for (var i = 0; i < _count; i++)
         {
             var b = _bucketOf[i];
-            _sorted[_bucketStart[b] + _bucketCount[b]++] = i;
+            var s = _bucketStart[b] + _bucketCount[b]++;
+            _sortedPosition[s] = _position[i];
+            _sortedRadius[s] = _radius[i];
+            _sortedOwner[s] = _owner[i];
         }
     }
 
@@ -91,25 +99,38 @@ internal sealed class FlockGrid
         var best = float.PositiveInfinity;
         var cx = CellOf(center.X);
         var cy = CellOf(center.Y);
-        for (var y = cy - 1; y <= cy + 1; y++)
+        // The centre's own cell first: it usually holds the nearest, and then most neighbours are skipped.
+        Search(Bucket(cx, cy), self, center, radius, ref best, ref nearest);
+        var reach = radius + _maxRadius;
+        var reachSq = reach * reach;
+        var inX = center.X - cx * _cell;
+        var inY = center.Y - cy * _cell;
+        for (var dy = -1; dy <= 1; dy++)
         {
-            for (var x = cx - 1; x <= cx + 1; x++)
+            var gapY = dy < 0 ? inY : dy > 0 ? _cell - inY : 0;
+            for (var dx = -1; dx <= 1; dx++)
             {
-                var b = Bucket(x, y);
-                var end = _bucketStart[b] + _bucketCount[b];
-                for (var s = _bucketStart[b]; s < end; s++)
-                {
-                    var i = _sorted[s];
-                    if (_owner[i] == self) continue;
-                    var d2 = Vector2.DistanceSquared(_position[i], center);
-                    var r = radius + _radius[i];
-                    if (d2 >= r * r || d2 >= best) continue;
-                    best = d2;
-                    nearest = _position[i];
-                }
+                if ((dx | dy) == 0) continue;
+                var gapX = dx < 0 ? inX : dx > 0 ? _cell - inX : 0;
+                var gap = gapX * gapX + gapY * gapY;
+                if (gap >= best || gap >= reachSq) continue;
+                Search(Bucket(cx + dx, cy + dy), self, center, radius, ref best, ref nearest);
             }
         }
         return best < float.PositiveInfinity;
+    }
+
+    private void Search(int bucket, GameObject self, Vector2 center, float radius, ref float best, ref Vector2 nearest)
+    {
+        var end = _bucketStart[bucket] + _bucketCount[bucket];
+        for (var s = _bucketStart[bucket]; s < end; s++)
+        {
+            var d2 = Vector2.DistanceSquared(_sortedPosition[s], center);
+            var r = radius + _sortedRadius[s];
+            if (d2 >= r * r || d2 >= best || _sortedOwner[s] == self) continue;
+            best = d2;
+            nearest = _sortedPosition[s];
+        }
     }
 
     private int CellOf(float v) => (int)MathF.Floor(v / _cell);

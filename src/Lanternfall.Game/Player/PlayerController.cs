@@ -47,7 +47,14 @@ public sealed class PlayerController : StateMachine
     private InputAction? _move;
     private Action<CallbackContext>? _onMoveCanceled;
 
-    public InputAction? Action(string name) => playerInput?.actions[StandardControls.PlayerMap + "/" + name];
+    /// <summary>The player map's action of that name. The states ask on every entry, so this builds no path string.</summary>
+    public InputAction? Action(string name)
+    {
+        var actions = playerInput?.actions;
+        if (actions == null) return null;
+        var map = actions.FindActionMap(StandardControls.PlayerMap);
+        return map != null ? map[name] : actions[StandardControls.PlayerMap + "/" + name];
+    }
 
     protected override void Awake() => _move = Action("Move");
 

@@ -80,15 +80,28 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_one_shot_emitter_ends_its_object_when_the_clip_is_over()
+    public void A_one_shot_object_is_put_aside_when_its_clip_is_over_and_reused_by_the_next()
     {
         var runtime = TestRuntime.Create();
         var source = OneShotEmitter.Play(Tone(880, 0.2f), 0.5f);
         Assert.Equal("Sound", source.gameObject.name);
         runtime.StepSeconds(0.1);
-        Assert.False(source.gameObject.IsDestroyed);
+        Assert.True(source.gameObject.activeSelf);
         runtime.StepSeconds(0.15);
-        Assert.True(source.gameObject.IsDestroyed);
+        Assert.False(source.gameObject.activeSelf);
+
+        var again = OneShotEmitter.Play(Tone(440, 0.2f), 1, 1, "Blip");
+        Assert.Same(source, again);
+        Assert.Equal("Blip", again.gameObject.name);
+        Assert.True(again.isPlaying);
+
+        // An idle object that went with its scene is not handed out again.
+        runtime.StepSeconds(0.25);
+        Component.Destroy(again.gameObject);
+        runtime.StepFrames(1);
+        var fresh = OneShotEmitter.Play(Tone(440, 0.2f));
+        Assert.NotSame(again, fresh);
+        Assert.True(fresh.isPlaying);
     }
 
     [Fact]

@@ -45,4 +45,33 @@ public class LayerTests
         Assert.NotNull(bullet);
         Assert.NotNull(wall);
     }
+
+    // Kinematic solids on a layer that ignores itself (a swarm of bullets) are skipped against each other; they
+    // must still meet everything else, a second such layer that touches theirs, and their own kind once the
+    // matrix lets them.
+    [Fact]
+    public void Solids_on_self_ignoring_layers_still_meet_every_layer_they_touch()
+    {
+        var s = new PhysicsScene();
+        Physics2D.IgnoreLayerCollision(9, 9);
+        Physics2D.IgnoreLayerCollision(10, 10);
+        Physics2D.IgnoreLayerCollision(9, 10);
+        var first = s.Circle("first", Vector2.Zero, body: RigidbodyType2D.Kinematic, layer: 9);
+        s.Circle("second", new Vector2(0.3f, 0), body: RigidbodyType2D.Kinematic, layer: 9);
+        s.Circle("spark", new Vector2(-0.3f, 0), body: RigidbodyType2D.Kinematic, layer: 10);
+        s.Circle("enemy", new Vector2(0, 0.4f), body: RigidbodyType2D.Kinematic, layer: 8);
+        s.Log(first);
+        s.Step();
+        Assert.Equal(new[] { "first:CollisionEnter:enemy" }, s.journal);
+
+        s.journal.Clear();
+        Physics2D.IgnoreLayerCollision(9, 10, false);
+        s.Step();
+        Assert.Equal(new[] { "first:CollisionEnter:spark" }, s.journal.FindAll(e => e.Contains("Enter")));
+
+        s.journal.Clear();
+        Physics2D.IgnoreLayerCollision(9, 9, false);
+        s.Step();
+        Assert.Equal(new[] { "first:CollisionEnter:second" }, s.journal.FindAll(e => e.Contains("Enter")));
+    }
 }

@@ -1,3 +1,4 @@
+using System.Linq;
 using System.Numerics;
 using Lanternfall.Engine.Physics.Broadphase;
 using Xunit;
@@ -24,6 +25,25 @@ public class SpatialHashTests
         Assert.NotNull(hash.Find(-1, 0));
         Assert.NotNull(hash.Find(1, 0));
         Assert.Null(hash.Find(0, 1));
+    }
+
+    [Fact]
+    public void A_cell_keeps_its_quiet_proxies_after_the_others_through_adds_and_removes()
+    {
+        var hash = new SpatialHash(1);
+        var range = hash.RangeOf(Vector2.Zero, new Vector2(0.5f, 0.5f));
+        hash.Add(1, range, quiet: true);
+        hash.Add(2, range);
+        hash.Add(3, range, quiet: true);
+        hash.Add(4, range);
+        hash.Remove(2, range);
+        hash.Add(5, range);
+        hash.Remove(3, range);
+
+        var cell = hash.Find(0, 0)!;
+        Assert.Equal(2, cell.lead);
+        Assert.Equal(new[] { 4, 5 }, cell.items[..cell.lead].Order());
+        Assert.Equal(new[] { 1 }, cell.items[cell.lead..cell.count]);
     }
 
     [Fact]

@@ -121,14 +121,15 @@ public class SoundEffectTests
     }
 
     [Fact]
-    public void Each_play_makes_a_sound_object_that_ends_with_its_clip()
+    public void Each_play_makes_a_sound_object_that_is_put_aside_with_its_clip()
     {
         var runtime = AudioFixture.Runtime();
         var source = Effect("pop", 1, seconds: 0.3f).Play()!;
         Assert.Equal("Sound", source.gameObject.name);
         Assert.True(source.isPlaying);
         runtime.StepSeconds(0.4);
-        Assert.True(source.gameObject.IsDestroyed);
+        Assert.False(source.gameObject.activeSelf);
+        Assert.False(source.isPlaying);
     }
 
     [Fact]

@@ -9,6 +9,8 @@ namespace Lanternfall.Engine.Physics.Broadphase;
 /// minimum to its maximum corner inclusive. Only occupied cells exist: a cell that empties goes back to a pool,
 /// so the map stays the size of the occupied area however far the field scrolls. A proxy spanning more than
 /// <see cref="MaxCellsPerProxy"/> cells (a despawn area, a long wall) is kept in a short side list instead.
+/// A cell keeps its "quiet" proxies after the others (solids that can never pair with their own kind, such as a
+/// swarm of bullets), so pair finding can skip the quiet-with-quiet pairs of a crowded cell without looking.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -55,7 +57,7 @@ internal sealed class SpatialHash
     public static bool IsOversized(in CellRange r) =>
         (long)(r.maxX - (long)r.minX + 1) * (r.maxY - (long)r.minY + 1) > MaxCellsPerProxy;
 
-    public void Add(int proxy, in CellRange r)
+    public void Add(int proxy, in CellRange r, bool quiet = false)
     {
         if (IsOversized(r))
         {
@@ -65,7 +67,7 @@ internal sealed class SpatialHash
         }
         for (var y = r.minY; y <= r.maxY; y++)
         {
-            for (var x = r.minX; x <= r.maxX; x++) GetOrCreate(x, y).Add(proxy);
+            for (var x = r.minX; x <= r.maxX; x++) GetOrCreate(x, y).Add(proxy, quiet);
         }
     }
 
@@ -97,12 +99,12 @@ internal sealed class SpatialHash
     }
 
     /// <summary>Moves a proxy from one cell range to another, touching only the cells that differ.</summary>
-    public void Move(int proxy, in CellRange from, in CellRange to)
+    public void Move(int proxy, in CellRange from, in CellRange to, bool quiet = false)
     {
         if (IsOversized(from) || IsOversized(to))
         {
             Remove(proxy, from);
-            Add(proxy, to);
+            Add(proxy, to, quiet);
             return;
         }
         for (var y = from.minY; y <= from.maxY; y++)
@@ -121,7 +123,7 @@ internal sealed class SpatialHash
         {
             for (var x = to.minX; x <= to.maxX; x++)
             {
-                if (!from.Contains(x, y)) GetOrCreate(x, y).Add(proxy);
+                if (!from.Contains(x, y)) GetOrCreate(x, y).Add(proxy, quiet);
             }
         }
     }
@@ -160,7 +162,10 @@ internal sealed class SpatialHash
         _pool[_poolCount++] = cell;
     }
 
-    /// <summary>One occupied cell: its coordinates and the proxies overlapping it.</summary>
+    /// <summary>
+    /// One occupied cell: its coordinates and the proxies overlapping it, the first <see cref="lead"/> of them
+    /// ordinary and the rest quiet.
+    /// </summary>
     internal sealed class Cell
     {
         public int x;
@@ -168,11 +173,18 @@ internal sealed class SpatialHash
         public int denseIndex;
         public int[] items = new int[16];
         public int count;
+        public int lead;
 
-        public void Add(int proxy)
+        public void Add(int proxy, bool quiet)
         {
             if (count == items.Length) Array.Resize(ref items, items.Length * 2);
-            items[count++] = proxy;
+            if (quiet)
+            {
+                items[count++] = proxy;
+                return;
+            }
+            items[count++] = items[lead];
+            items[lead++] = proxy;
         }
 
         public void Remove(int proxy)
@@ -180,6 +192,13 @@ internal sealed class SpatialHash
             for (var i = 0; i < count; i++)
             {
                 if (items[i] != proxy) continue;
+                if (i < lead)
+                {
+                    // The last ordinary proxy fills the gap, and the last quiet one the place it left.
+                    items[i] = items[--lead];
+                    items[lead] = items[--count];
+                    return;
+                }
                 items[i] = items[--count];
                 return;
             }
