@@ -27,7 +27,12 @@ public abstract class Collider2D : Component
     public bool isTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            MarkChanged();
+        }
     }
 
     /// <summary>Where the shape's centre sits in the object's own (unscaled) frame.</summary>
@@ -37,7 +42,7 @@ public abstract class Collider2D : Component
         set
         {
             _offset = value;
-            shapeVersion++;
+            ShapeChanged();
         }
     }
 
@@ -61,7 +66,17 @@ public abstract class Collider2D : Component
     internal abstract void BuildShape(in ShapeFrame frame);
 
     /// <summary>Called by subclasses when a shape parameter changes.</summary>
-    protected void ShapeChanged() => shapeVersion++;
+    protected void ShapeChanged()
+    {
+        shapeVersion++;
+        MarkChanged();
+    }
+
+    /// <summary>Tells the world to rebuild this collider's record on its next step.</summary>
+    internal void MarkChanged()
+    {
+        if (proxy >= 0) World.MarkDirty(proxy);
+    }
 
     protected override void OnEnable() => World.AddCollider(this);
     protected override void OnDisable() => World.RemoveCollider(this);

@@ -54,7 +54,9 @@ internal sealed class ContactTracker
             e.data.normal = -data.normal;
             e.data.relativeVelocity = -data.relativeVelocity;
         }
-        if (_previousMap.TryGetValue(key, out var old))
+        // A solid contact that became a trigger one (or back) ends and begins anew: an exit of the old kind, an
+        // enter of the new.
+        if (_previousMap.TryGetValue(key, out var old) && _previous[old].trigger == trigger)
         {
             e.isNew = false;
             _previous[old].seen = true;

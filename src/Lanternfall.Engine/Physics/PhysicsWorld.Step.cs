@@ -89,7 +89,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // A body follows its transform when game code moved it; a body under a parent also follows the parent's moves.
+    // A body follows its transform when game code moved it, or moved, turned or scaled something above it.
     private void PullPoses()
     {
         for (var i = 0; i < _bodyHigh; i++)
@@ -97,11 +97,11 @@ public sealed partial class PhysicsWorld
             ref var b = ref _bodies[i];
             if ((b.flags & BodyFlags.Live) == 0) continue;
             var t = b.transform;
-            if (t.version == b.transformVersion && t.parent == null) continue;
+            if (t.worldVersion == b.transformVersion) continue;
             var p3 = t.position;
             var p = new Vector2(p3.X, p3.Y);
             var r = t.rotation;
-            b.transformVersion = t.version;
+            b.transformVersion = t.worldVersion;
             if (p == b.writtenPosition && r == b.writtenRotation) continue;
             b.position = p;
             b.rotation = r;
@@ -115,7 +115,8 @@ public sealed partial class PhysicsWorld
     {
         for (var i = 0; i < _proxyHigh; i++)
         {
-            if (!_proxies[i].live) continue;
+            ref var p = ref _proxies[i];
+            if (!p.live || (p.simple && !p.dirty && (p.parent == null || p.parent.worldVersion == p.parentVersion))) continue;
             var c = _proxyColliders[i]!;
             if (c.transform.parent != c.attachedUnder)
             {
@@ -607,7 +608,7 @@ public sealed partial class PhysicsWorld
             }
             b.writtenPosition = b.position;
             b.writtenRotation = b.rotation;
-            b.transformVersion = t.version;
+            b.transformVersion = t.worldVersion;
         }
     }
 

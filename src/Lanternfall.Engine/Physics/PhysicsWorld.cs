@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         b.rotation = t.rotation;
         b.writtenPosition = b.position;
         b.writtenRotation = b.rotation;
-        b.transformVersion = t.version;
+        b.transformVersion = t.worldVersion;
         b.velocity = rb.storedVelocity;
         b.angularVelocity = rb.storedAngularVelocity;
         b.flags = BodyFlags.Live;
@@ -126,6 +126,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal void RefreshBody(Rigidbody2D rb)
     {
         ref var b = ref _bodies[rb.slot];
+        if (b.type != rb.bodyType) rb.gameObject.CollidersChanged();
         b.type = rb.bodyType;
         b.inverseMass = rb.bodyType == RigidbodyType2D.Dynamic ? 1f / rb.mass : 0f;
         if (rb.freezeRotation) b.flags |= BodyFlags.FreezeRotation;
@@ -213,7 +214,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             b.rotation = t.rotation;
             b.writtenPosition = b.position;
             b.writtenRotation = b.rotation;
-            b.transformVersion = t.version;
+            b.transformVersion = t.worldVersion;
             b.type = RigidbodyType2D.Static;
             b.flags = BodyFlags.Live | BodyFlags.ColliderOwned;
         }
@@ -299,6 +300,9 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _freeProxies[_freeProxyCount++] = slot;
     }
 
+    /// <summary>Something a collider's proxy is built from changed: look at it again in the next step.</summary>
+    internal void MarkDirty(int slot) => _proxies[slot].dirty = true;
+
     /// <summary>
     /// Brings a proxy up to date with its collider: trigger flag, layer, listeners and, when the collider, its
     /// scale or its pose on the body changed, its shape.
@@ -330,6 +334,10 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             p.listens = c.listenerCount > 0;
         }
 
+        p.simple = bodyObject == go;
+        p.dirty = false;
+        p.parent = c.transform.parent;
+        p.parentVersion = p.parent?.worldVersion ?? 0;
         var frame = FrameOf(c, bodyObject);
         if (force || frame != p.frame || c.shapeVersion != p.shapeVersion)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lanternfall.Engine.Physics.Broadphase;
+using Lanternfall.Engine.Scenes;
 
 namespace Lanternfall.Engine.Physics;
 
@@ -36,6 +37,14 @@ internal struct Proxy
     // What the shape was last built from.
     public ShapeFrame frame;
     public int shapeVersion;
+
+    // A collider on its own body's object only needs refreshing after a change to it, its object or its scale
+    // (which mark it dirty) or to something above it (seen in its parent's world version). A collider on a child
+    // of its body is looked at on every step.
+    public bool simple;
+    public bool dirty;
+    public Transform? parent;
+    public int parentVersion;
     public int ownComponents;
     public int bodyComponents;
 }

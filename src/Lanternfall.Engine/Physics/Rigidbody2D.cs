@@ -146,6 +146,19 @@ public sealed class Rigidbody2D : Component
         b.flags |= BodyFlags.MovePending;
     }
 
+    /// <summary>As <see cref="MovePosition"/> to the body's position plus <paramref name="delta"/>, in one lookup.</summary>
+    public void MovePositionBy(Vector2 delta)
+    {
+        if (slot < 0)
+        {
+            position += delta;
+            return;
+        }
+        ref var b = ref World.BodyState(slot);
+        b.moveTarget = b.position + delta;
+        b.flags |= BodyFlags.MovePending;
+    }
+
     /// <summary>Turns the body to a world rotation (degrees) during the next step.</summary>
     public void MoveRotation(float degrees)
     {

@@ -20,6 +20,7 @@ public sealed class GameObject
 
     /// <summary>Bumped whenever a component is attached or detached (the physics world re-reads its listeners).</summary>
     internal int componentsVersion;
+    private int _layer;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(GameRuntime.Current ?? throw new InvalidOperationException("No runtime is current on this thread."), name, parent)
@@ -51,7 +52,17 @@ public sealed class GameObject
             _tag = value;
         }
     }
-    public int layer { get; set; }
+    public int layer
+    {
+        get => _layer;
+        set
+        {
+            if (_layer == value) return;
+            _layer = value;
+            CollidersChanged();
+        }
+    }
+
     public Transform transform { get; }
     public Scene scene { get; internal set; }
 
@@ -90,6 +101,7 @@ public sealed class GameObject
         component.gameObject = this;
         _components.Add(component);
         componentsVersion++;
+        CollidersChanged();
         runtime.Lifecycle.OnComponentAdded(component);
     }
 
@@ -97,6 +109,17 @@ public sealed class GameObject
     {
         _components.Remove(component);
         componentsVersion++;
+        CollidersChanged();
+    }
+
+    /// <summary>The layer, the components or the scale changed: the physics world rebuilds this object's colliders.</summary>
+    internal void CollidersChanged()
+    {
+        var list = _components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Physics.Collider2D c) c.MarkChanged();
+        }
     }
 
     public T? GetComponent<T>() where T : class

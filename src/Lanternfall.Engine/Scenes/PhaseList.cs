@@ -3,9 +3,10 @@ using System;
 namespace Lanternfall.Engine.Scenes;
 
 /// <summary>
-/// The components of one update phase, in registration order. Removal leaves a hole, closed in one sweep before
-/// the next pass (so deactivating thousands of pooled objects costs one sweep, not one per object); additions
-/// during a pass land past the pass's end and run from the next pass.
+/// The components of one update phase, in registration order. Removal leaves a hole; holes are closed in one
+/// sweep before a pass once they are a quarter of the list, or when the list is full (so deactivating thousands of
+/// pooled objects costs one sweep, not one per object, and a steady trickle of kills does not sweep every pass).
+/// Additions during a pass land past the pass's end and run from the next pass.
 /// </summary>
 internal sealed class PhaseList
 {
@@ -42,7 +43,7 @@ internal sealed class PhaseList
     /// <summary>Calls the phase's callback on every component registered when the pass began.</summary>
     public void Run(Diagnostics.Logger log)
     {
-        if (_passDepth == 0 && _holes > 0) Compact();
+        if (_passDepth == 0 && _holes > 0 && _holes * 4 >= _count) Compact();
         _passDepth++;
         var end = _count;
         for (var i = 0; i < end; i++)

@@ -29,23 +29,41 @@ public sealed class Transform
     /// <summary>Bumped on every change of this transform's local values; lets caches notice moves.</summary>
     public int version { get; private set; }
 
+    /// <summary>Bumped on every change of this transform or of one above it (a move, turn, scale or new parent): its
+    /// world pose can only have changed when this has.</summary>
+    internal int worldVersion { get; private set; }
+
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; version++; }
+        set
+        {
+            _localPosition = value;
+            Changed();
+        }
     }
 
     /// <summary>Local rotation in degrees.</summary>
     public float localRotation
     {
         get => _localRotation;
-        set { _localRotation = value; version++; }
+        set
+        {
+            _localRotation = value;
+            Changed();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; version++; }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            Changed();
+            gameObject.CollidersChanged();
+        }
     }
 
     public Vector3 position
@@ -140,7 +158,8 @@ public sealed class Transform
             var ps = newParent?.lossyScale ?? Vector3.One;
             localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
-        version++;
+        Changed();
+        gameObject.CollidersChanged();
         gameObject.runtime.Lifecycle.OnParentChanged(gameObject);
     }
 
@@ -193,6 +212,18 @@ public sealed class Transform
     }
 
     private static float Div(float a, float b) => b == 0 ? 0 : a / b;
+
+    private void Changed()
+    {
+        version++;
+        BumpWorld();
+    }
+
+    private void BumpWorld()
+    {
+        worldVersion++;
+        for (var i = 0; i < _children.Count; i++) _children[i].BumpWorld();
+    }
 
     private static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -10,6 +10,11 @@ public sealed class MoveComponent2D : Component
     private Vector2 _vector;
     private bool _registered;
 
+    // The drag's decay over one step, kept while the drag and the step stay the same.
+    private float _factor = 1;
+    private float _factorDrag;
+    private float _factorStep;
+
     public Vector2 vectorLastFrame;
     public float drag;
     public Rigidbody2D? Rb;
@@ -53,10 +58,15 @@ public sealed class MoveComponent2D : Component
     internal void Step(float dt)
     {
         var v = _vector;
-        var factor = MathF.Exp(-drag * dt);
+        if (drag != _factorDrag || dt != _factorStep)
+        {
+            _factorDrag = drag;
+            _factorStep = dt;
+            _factor = MathF.Exp(-drag * dt);
+        }
         vectorLastFrame = v;
-        _vector = v.LengthSquared() > 1e-10f ? v * factor : Vector2.Zero;
-        if (Rb != null) Rb.MovePosition(Rb.position + _vector * dt);
+        _vector = v.LengthSquared() > 1e-10f ? v * _factor : Vector2.Zero;
+        if (Rb != null) Rb.MovePositionBy(_vector * dt);
         else transform.position += new Vector3(_vector * dt, 0);
         if (!rotateTowardsMove) return;
         if (Rb != null) Rb.MoveRotation(Mathf.AngleOf(_vector));

@@ -74,4 +74,28 @@ public class LayerTests
         s.Step();
         Assert.Equal(new[] { "first:CollisionEnter:second" }, s.journal.FindAll(e => e.Contains("Enter")));
     }
+
+    // Colliders already in the world are rebuilt only when something about them changes: each such change must
+    // reach the world.
+    [Fact]
+    public void A_collider_in_the_world_picks_up_a_new_layer_trigger_flag_and_listener()
+    {
+        var s = new PhysicsScene();
+        Physics2D.IgnoreLayerCollision(8, 9);
+        var a = s.Circle("a", Vector2.Zero, body: RigidbodyType2D.Kinematic, layer: 8);
+        var b = s.Circle("b", new Vector2(0.5f, 0), body: RigidbodyType2D.Kinematic, layer: 9);
+        s.Step();
+        s.Log(a);
+        s.Step();
+        Assert.Empty(s.journal);
+
+        b.layer = 10;
+        s.Step();
+        Assert.Equal(new[] { "a:CollisionEnter:b" }, s.journal);
+
+        s.journal.Clear();
+        b.GetComponent<CircleCollider2D>()!.isTrigger = true;
+        s.Step();
+        Assert.Equal(new[] { "a:CollisionExit:b", "a:TriggerEnter:b" }, s.journal);
+    }
 }

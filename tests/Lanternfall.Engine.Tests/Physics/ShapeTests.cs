@@ -79,6 +79,12 @@ public class ShapeTests
         Assert.Equal(3, bounds.size.X, 4);
         Assert.True(circle.OverlapPoint(new Vector2(-3.4f, 0)));
         Assert.False(circle.OverlapPoint(new Vector2(1, 0)));
+
+        // A later change of scale alone reshapes it on the next step.
+        go.transform.localScale = Vector3.One;
+        s.Step();
+        Assert.Equal(1, circle.bounds.center.X, 4);
+        Assert.Equal(1, circle.bounds.size.X, 4);
     }
 
     [Fact]
@@ -101,5 +107,26 @@ public class ShapeTests
         Assert.Contains("player:TriggerEnter:gem", s.journal);
         Assert.Equal(3, area.bounds.center.X, 3);
         Assert.NotNull(gem);
+    }
+
+    [Fact]
+    public void A_body_under_a_parent_follows_the_parents_moves_and_scale()
+    {
+        var s = new PhysicsScene();
+        var holder = new Lanternfall.Engine.Scenes.GameObject(s.runtime, "holder");
+        var ball = s.Circle("ball", new Vector2(1, 0), radius: 0.5f, body: RigidbodyType2D.Kinematic);
+        ball.transform.SetParent(holder.transform);
+        var circle = ball.GetComponent<CircleCollider2D>()!;
+        s.Step();
+
+        holder.transform.position = new Vector3(5, 0, 0);
+        s.Step();
+        Assert.Equal(new Vector2(6, 0), ball.GetComponent<Rigidbody2D>()!.position);
+        Assert.Equal(6, circle.bounds.center.X, 4);
+
+        holder.transform.localScale = new Vector3(2, 2, 1);
+        s.Step();
+        Assert.Equal(7, circle.bounds.center.X, 4);
+        Assert.Equal(2, circle.bounds.size.X, 4);
     }
 }
