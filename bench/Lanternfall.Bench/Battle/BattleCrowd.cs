@@ -29,7 +29,6 @@ internal sealed class BattleCrowd
     private Shooter? _shooter;
     private ObjectPooler? _pooler;
     private string _projectileTag = "";
-    private int _nextKind;
 
     public int kills;
 
@@ -44,12 +43,32 @@ internal sealed class BattleCrowd
     public int LiveEnemies { get; private set; }
     public int LiveProjectiles { get; private set; }
 
+    /// <summary>Every object the pools hold, in use or not; its growth is the pools reaching a new high-water mark.</summary>
+    public int PooledObjects()
+    {
+        var n = 0;
+        foreach (var list in _pooler!.pooledObjectsDictionary.Values) n += list.Count;
+        return n;
+    }
+
+    private static void Place(GameObject go, Vector3 center, Lanternfall.Engine.Randomness.RandomGenerator rng)
+    {
+        var at = rng.insideUnitCircle * 14 + rng.onUnitCircle * 2;
+        go.transform.position = new Vector3(center.X + at.X, center.Y + at.Y, 0);
+        go.transform.localScale = new Vector3(1, 1, 0);
+        go.GetComponent<Lanternfall.Player.Health>()!.maxHP = 40;
+        var ai = go.GetComponent<AIComponent>()!;
+        ai.maxMoveSpeed = ai.acceleration = 2.5f;
+        ai.damageToPlayer = 10;
+        go.SetActive(true);
+    }
+
     public void Prepare()
     {
         _player = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
         _player.playerHealth!.isInvincible.Flip();
         _player.GetComponent<PlayerCollider>()!.godMode = true;
-        foreach (var spawner in new[] { GameObject.Find("Battle Systems")!.GetComponent<HordeSpawner>()! }) spawner.enabled = false;
+        GameObject.Find("Battle Systems")!.GetComponent<HordeSpawner>()!.enabled = false;
         GameTimer.SharedInstance!.timeLimit = float.MaxValue;
         _pooler = ObjectPooler.SharedInstance!;
         var mobs = LoadDataSIO.instance!.enemy!.listMob!;
@@ -67,21 +86,20 @@ internal sealed class BattleCrowd
         var center = _player.transform.position;
         var rng = _runtime.Random;
 
+        // Each kind is topped up to its own share, so no pool drifts to a new size as kills fall unevenly.
         var live = 0;
-        foreach (var kind in _kinds) live += _pooler.CountActive(kind);
-        for (; live < _enemies; live++)
+        for (var k = 0; k < _kinds.Length; k++)
         {
-            var kind = _kinds[_nextKind++ % _kinds.Length];
-            var go = _pooler.GetPooledObject(kind);
-            if (go == null) break;
-            var at = rng.insideUnitCircle * 14 + rng.onUnitCircle * 2;
-            go.transform.position = new Vector3(center.X + at.X, center.Y + at.Y, 0);
-            go.transform.localScale = new Vector3(1, 1, 0);
-            go.GetComponent<Lanternfall.Player.Health>()!.maxHP = 40;
-            var ai = go.GetComponent<AIComponent>()!;
-            ai.maxMoveSpeed = ai.acceleration = 2.5f;
-            ai.damageToPlayer = 10;
-            go.SetActive(true);
+            var kind = _kinds[k];
+            var share = _enemies / _kinds.Length + (k < _enemies % _kinds.Length ? 1 : 0);
+            var active = _pooler.CountActive(kind);
+            for (; active < share; active++)
+            {
+                var go = _pooler.GetPooledObject(kind);
+                if (go == null) break;
+                Place(go, center, rng);
+            }
+            live += active;
         }
         LiveEnemies = live;
 

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
 using Lanternfall.Core;
@@ -19,7 +20,9 @@ namespace Lanternfall.Bench.Battle;
 public sealed class ScenarioBenchmark : IBenchmark
 {
     public string Name => "scenario";
-    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M)";
+    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--alloc-types])";
+
+    private const int SettledFrames = 900;
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -27,6 +30,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         var projectiles = 3000;
         var frames = 300;
         var warmup = 900;
+        AllocationSampler? sampler = null;
         for (var i = 0; i < args.Count - 1; i++)
         {
             switch (args[i])
@@ -37,14 +41,15 @@ public sealed class ScenarioBenchmark : IBenchmark
                 case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
             }
         }
+        if (args.Contains("--alloc-types")) sampler = new AllocationSampler();
         if (enemyCounts.Count == 0) enemyCounts.AddRange(new[] { 500, 2000, 5000 });
 
         var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup);
+        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler);
         return 0;
     }
 
-    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup)
+    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler)
     {
         ProcessState.ResetForTests();
         var log = new Logger();
@@ -56,15 +61,21 @@ public sealed class ScenarioBenchmark : IBenchmark
         runtime.StepSeconds(2.0);
         crowd.Prepare();
 
-        // Warm up: fill the field and let the pools and buffers reach their working size.
-        for (var i = 0; i < warmup; i++)
+        // Warm up: fill the field and let the pools and buffers reach their working size, which is when no pool
+        // has had to grow for a while (the kill rate here is far above a real run's, so effect pools peak late).
+        var warmed = 0;
+        for (var settled = 0; warmed < warmup || (settled < SettledFrames && warmed < warmup * 8); warmed++)
         {
+            var pooled = crowd.PooledObjects();
             crowd.TopUp();
             runtime.Step(1.0 / 60);
+            settled = crowd.PooledObjects() == pooled ? settled + 1 : 0;
         }
 
         var stepTimes = new List<double>(frames * 2);
         var frameTimes = new List<double>(frames);
+        var pooledBefore = crowd.PooledObjects();
+        sampler?.Start();
         var before = Measure.AllocatedBytes();
         for (var i = 0; i < frames; i++)
         {
@@ -75,8 +86,11 @@ public sealed class ScenarioBenchmark : IBenchmark
             if (runtime.fixedStepsThisFrame > 0) stepTimes.Add(runtime.lastFixedStepSeconds * 1000);
         }
         var bytes = (double)(Measure.AllocatedBytes() - before) / frames;
+        sampler?.Stop();
         Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
                           $"ms_per_frame_median={Measure.F(Measure.Median(frameTimes))} bytes_per_frame={Measure.F(bytes)} " +
-                          $"live_enemies={crowd.LiveEnemies} live_projectiles={crowd.LiveProjectiles} kills={crowd.kills}");
+                          $"live_enemies={crowd.LiveEnemies} live_projectiles={crowd.LiveProjectiles} kills={crowd.kills} " +
+                          $"pooled_objects_added={crowd.PooledObjects() - pooledBefore} warmup_frames={warmed}");
+        sampler?.Print($"enemies={enemies}");
     }
 }

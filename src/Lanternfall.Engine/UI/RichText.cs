@@ -35,7 +35,7 @@ public static class RichText
     {
         plain.Clear();
         spans.Clear();
-        var colors = new List<Color>(2);
+        List<Color>? colors = null;
         var bold = 0;
         var spanStart = 0;
 
@@ -43,8 +43,8 @@ public static class RichText
         {
             if (plain.Length > spanStart)
             {
-                var colored = colors.Count > 0;
-                spans.Add(new RichSpan(spanStart, plain.Length - spanStart, colored ? colors[^1] : Color.White, colored, bold > 0));
+                var colored = colors is { Count: > 0 };
+                spans.Add(new RichSpan(spanStart, plain.Length - spanStart, colored ? colors![^1] : Color.White, colored, bold > 0));
             }
             spanStart = plain.Length;
         }
@@ -65,10 +65,10 @@ public static class RichText
                             break;
                         case Tag.Color:
                             Close();
-                            colors.Add(tagColor);
+                            (colors ??= new List<Color>(2)).Add(tagColor);
                             break;
                         case Tag.EndColor:
-                            if (colors.Count > 0)
+                            if (colors is { Count: > 0 })
                             {
                                 Close();
                                 colors.RemoveAt(colors.Count - 1);

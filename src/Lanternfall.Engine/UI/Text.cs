@@ -92,7 +92,8 @@ public sealed class Text : Graphic
     {
         if (ReferenceEquals(_parsedText, _text) && _parsedRich == supportRichText) return;
         RichText.Parse(_text, supportRichText, _plainBuilder, _spans);
-        _plain = _plainBuilder.ToString();
+        // Nothing was taken out when the lengths agree (tags and carriage returns only ever shorten the text).
+        _plain = _plainBuilder.Length == _text.Length ? _text : _plainBuilder.ToString();
         _parsedText = _text;
         _parsedRich = supportRichText;
         _parseVersion++;

@@ -12,27 +12,38 @@ public abstract class Pickup : Component
     public const string MagnetTag = "Pickupper";
 
     public SoundEffectSO? soundFX;
-    private Coroutine? _collecting;
+
+    // The magnet the pickup is flying into, and the flight; null while it lies on the ground.
+    private GameObject? _magnet;
+    private TweenHandle _flight;
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (_collecting != null || !other.gameObject.CompareTag(MagnetTag)) return;
-        _collecting = StartCoroutine(CollectCR(other.gameObject));
+        if (_magnet != null || !other.gameObject.CompareTag(MagnetTag)) return;
+        Collect(other.gameObject);
     }
 
-    protected override void OnDisable() => _collecting = null;
+    protected override void OnDisable() => _magnet = null;
 
     /// <summary>Pulls the pickup in at once (a magnet crate).</summary>
-    public void OnPickup(GameObject target) => _collecting = StartCoroutine(CollectCR(target));
+    public void OnPickup(GameObject target) => Collect(target);
 
-    private IEnumerator CollectCR(GameObject magnet)
+    private void Collect(GameObject magnet)
     {
+        _magnet = magnet;
         transform.SetParent(magnet.transform.parent, true);
-        var flight = Tween.MoveLocal(gameObject, Vector3.Zero, 0.4f).SetEase(Ease.InBack);
-        while (flight.IsRunning) yield return null;
+        _flight = Tween.MoveLocal(gameObject, Vector3.Zero, 0.4f).SetEase(Ease.InBack);
+    }
+
+    // Landing is looked for each frame rather than in a routine, so the hundreds of gems a run collects
+    // allocate nothing.
+    protected override void Update()
+    {
+        if (_magnet == null || _flight.IsRunning) return;
+        var magnet = _magnet;
+        _magnet = null;
         UsePickup(magnet);
         soundFX?.Play();
-        _collecting = null;
         var pool = ObjectPooler.SharedInstance;
         transform.SetParent(pool?.transform, false);
         transform.localPosition = Vector3.Zero;

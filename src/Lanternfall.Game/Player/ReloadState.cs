@@ -10,7 +10,10 @@ namespace Lanternfall.Player;
 /// </summary>
 public sealed class ReloadState : PlayerState
 {
-    private Coroutine? _reload;
+    private bool _reloading;
+    private int _reloadStartFrame;
+    private float _reloadTimer;
+    private float _reloadDuration;
     private Action<CallbackContext>? _onFire;
     private Action<int>? _onAmmo;
     private Action<BoolToggle, bool>? _onDisable;
@@ -20,7 +23,7 @@ public sealed class ReloadState : PlayerState
         base.Enter();
         owner.moveSpeedMultiplier = 1;
         owner.faceMouse = false;
-        if (_reload == null || _reload.isDone) _reload = StartCoroutine(ReloadCR());
+        if (!_reloading) BeginReload();
         gun?.SetAnimationTrigger("Reload");
         owner.reloadStartSFX?.Play();
         _onFire ??= OnFire;
@@ -64,28 +67,35 @@ public sealed class ReloadState : PlayerState
 
     private void CancelReload()
     {
-        if (_reload != null) StopCoroutine(_reload);
-        _reload = null;
+        _reloading = false;
         ammoReloadBar?.Hide();
     }
 
-    private IEnumerator ReloadCR()
+    private void BeginReload()
     {
+        _reloading = true;
+        _reloadStartFrame = Time.frameCount;
+        _reloadTimer = 0;
+        _reloadDuration = gun?.reloadDuration ?? 1f;
         ammoReloadBar?.Show();
-        var timer = 0f;
-        var duration = gun?.reloadDuration ?? 1f;
-        ammoReloadBar?.OnMaxValueChanged(duration);
+        ammoReloadBar?.OnMaxValueChanged(_reloadDuration);
         ammoReloadBar?.OnValueChanged(0f);
-        while (timer < duration)
+    }
+
+    // The reload runs on from the frame after it began, whichever state the player is in by then.
+    protected override void Update()
+    {
+        if (!_reloading || Time.frameCount == _reloadStartFrame) return;
+        _reloadTimer += Time.deltaTime;
+        if (_reloadTimer < _reloadDuration)
         {
-            ammoReloadBar?.OnValueChanged(timer);
-            yield return null;
-            timer += Time.deltaTime;
+            ammoReloadBar?.OnValueChanged(_reloadTimer);
+            return;
         }
+        _reloading = false;
         ammo?.Reload();
         owner.reloadEndSFX?.Play();
         owner.ChangeState<ShootingState>();
         ammoReloadBar?.Hide();
-        _reload = null;
     }
 }

@@ -9,7 +9,7 @@ namespace Lanternfall.Player;
 /// </summary>
 public sealed class ShootingState : PlayerState
 {
-    private Coroutine? _waitToReload;
+    private bool _waitingToReload;
     private Action<CallbackContext>? _onReload;
     private Action<int>? _onAmmo;
     private Action<BoolToggle, bool>? _onDisable;
@@ -45,22 +45,22 @@ public sealed class ShootingState : PlayerState
 
     private void OnAmmoChanged(int amount)
     {
-        if (amount == 0) _waitToReload = StartCoroutine(WaitToChangeState());
+        if (amount != 0) return;
+        StopListeningForReload();
+        _waitingToReload = true;
+        ReloadOnceTheShotIsReady();
     }
 
     // Not stopped when the state is left: the last shot's cooldown runs out before the reload starts.
-    private IEnumerator WaitToChangeState()
+    protected override void Update()
     {
-        StopListeningForReload();
-        while (true)
-        {
-            if (gun == null || gun.shotReady)
-            {
-                owner.ChangeState<ReloadState>();
-                _waitToReload = null;
-                yield break;
-            }
-            yield return null;
-        }
+        if (_waitingToReload) ReloadOnceTheShotIsReady();
+    }
+
+    private void ReloadOnceTheShotIsReady()
+    {
+        if (gun != null && !gun.shotReady) return;
+        _waitingToReload = false;
+        owner.ChangeState<ReloadState>();
     }
 }

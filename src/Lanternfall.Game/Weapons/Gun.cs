@@ -33,6 +33,8 @@ public sealed class Gun : Component
     private float _shotTimer;
     private SoundEffectSO? _gunshot;
     private string? _projectileTag;
+    private bool _reloadAnimationDue;
+    private float _reloadAnimationIn;
 
     private int L => Math.Clamp(weaponLevel, 1, Weapon.MaxLevel) - 1;
 
@@ -149,6 +151,15 @@ public sealed class Gun : Component
 
     protected override void Update()
     {
+        if (_reloadAnimationDue)
+        {
+            _reloadAnimationIn -= Time.deltaTime;
+            if (_reloadAnimationIn <= 0)
+            {
+                _reloadAnimationDue = false;
+                SetTriggerOnAll("Reload");
+            }
+        }
         if (PauseController.isPaused) return;
         if (_shotTimer > 0)
         {
@@ -184,7 +195,9 @@ public sealed class Gun : Component
     {
         if (trigger == "Reload")
         {
-            this.StartDelayMethod(reloadDuration - 0.5f, () => SetTriggerOnAll("Reload"));
+            // The reload animation is the last half second of the reload; the clock stands still while paused.
+            _reloadAnimationDue = true;
+            _reloadAnimationIn = reloadDuration - 0.5f;
             return;
         }
         SetTriggerOnAll(trigger);

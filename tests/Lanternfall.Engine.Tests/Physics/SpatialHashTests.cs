@@ -47,6 +47,42 @@ public class SpatialHashTests
     }
 
     [Fact]
+    public void A_crowded_cell_grows_and_shrinks_its_array_keeping_every_proxy_in_its_place()
+    {
+        var hash = new SpatialHash(1);
+        var range = hash.RangeOf(Vector2.Zero, new Vector2(0.5f, 0.5f));
+        for (var i = 0; i < 100; i++) hash.Add(i, range, quiet: i % 3 == 0);
+        var cell = hash.Find(0, 0)!;
+        Assert.Equal(100, cell.count);
+        Assert.Equal(128, cell.items.Length);
+
+        for (var i = 0; i < 95; i++) hash.Remove(i, range);
+        Assert.Equal(5, cell.count);
+        Assert.True(cell.items.Length < 32, $"a cell of 5 kept an array of {cell.items.Length}");
+        Assert.Equal(new[] { 95, 97, 98 }, cell.items[..cell.lead].Order());
+        Assert.Equal(new[] { 96, 99 }, cell.items[cell.lead..cell.count].Order());
+    }
+
+    [Fact]
+    public void A_crowd_walking_past_lasting_cells_stops_allocating_once_it_has_passed_a_few()
+    {
+        var hash = new SpatialHash(1);
+        CellRange At(int x) => hash.RangeOf(new Vector2(x + 0.1f, 0.1f), new Vector2(x + 0.2f, 0.2f));
+        for (var x = 0; x < 60; x++) hash.Add(1000 + x, At(x));
+        for (var p = 0; p < 40; p++) hash.Add(p, At(0));
+
+        long allocated = 0;
+        for (var x = 0; x < 59; x++)
+        {
+            var before = System.GC.GetAllocatedBytesForCurrentThread();
+            for (var p = 0; p < 40; p++) hash.Move(p, At(x), At(x + 1));
+            if (x >= 3) allocated += System.GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(41, hash.Find(59, 0)!.count);
+    }
+
+    [Fact]
     public void Emptied_cells_are_recycled_so_an_endless_walk_keeps_the_map_small()
     {
         var hash = new SpatialHash(1);

@@ -68,4 +68,34 @@ public class BattleSceneTests : GameTest
         runtime.StepSeconds(4);
         Assert.True(PauseController.isPaused);
     }
+
+    [Fact]
+    public void A_gem_next_to_the_player_flies_in_gives_its_experience_once_and_goes_back_to_its_pool()
+    {
+        Load();
+        runtime.StepSeconds(2);
+        var pickups = 0;
+        NotificationCenter.instance.AddObserver((_, _) => pickups++, XPPickup.XPPickupEvent);
+        var pool = ObjectPooler.SharedInstance!;
+        var player = GameObject.FindWithTag("Player")!;
+        var xp = player.GetComponentInChildren<PlayerXP>()!;
+        var (xpBefore, levelBefore) = (xp.xp, xp.level);
+        var gem = pool.GetPooledObject(SpawnFromObjectPool.ExperienceTag)!;
+        gem.transform.position = player.transform.position + new Vector3(0.3f, 0, 0);
+        gem.GetComponent<XPPickup>()!.setExp(1);
+        gem.SetActive(true);
+
+        runtime.StepSeconds(0.2);
+        Assert.True(gem.activeSelf);
+        Assert.Equal(0, pickups);
+
+        runtime.StepSeconds(0.5);
+        Assert.False(gem.activeSelf);
+        Assert.Same(pool.transform, gem.transform.parent);
+        Assert.Equal(1, pickups);
+        Assert.NotEqual((xpBefore, levelBefore), (xp.xp, xp.level));
+
+        runtime.StepSeconds(1);
+        Assert.Equal(1, pickups);
+    }
 }

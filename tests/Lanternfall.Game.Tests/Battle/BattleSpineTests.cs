@@ -133,6 +133,24 @@ public class BattleSpineTests : GameTest
         Assert.Equal(expected, GameTimer.Format(seconds));
 
     [Fact]
+    public void The_clock_label_follows_the_timer_when_the_limit_is_raised_past_the_labels_made()
+    {
+        var timer = new GameObject("Timer").AddComponent<GameTimer>();
+        timer.timeLimit = 1.5f;
+        var label = new GameObject("Label").AddComponent<Lanternfall.Engine.UI.Text>();
+        var ui = new GameObject("Clock").AddComponent<Lanternfall.Hud.TimerUI>();
+        ui.timer = timer;
+        ui.TimerTMP = label;
+
+        runtime.StepSeconds(2);
+        Assert.Equal("00:01", label.text);
+
+        timer.timeLimit = 200;
+        runtime.StepSeconds(2);
+        Assert.Equal("00:03", label.text);
+    }
+
+    [Fact]
     public void The_battle_scene_is_registered_under_its_name()
     {
         GameBoot.Configure(runtime);

@@ -1,4 +1,5 @@
 using System;
+using System.Collections.Generic;
 using System.Numerics;
 
 namespace Lanternfall.Engine.Physics.Broadphase;
@@ -11,6 +12,8 @@ namespace Lanternfall.Engine.Physics.Broadphase;
 /// <see cref="MaxCellsPerProxy"/> cells (a despawn area, a long wall) is kept in a short side list instead.
 /// A cell keeps its "quiet" proxies after the others (solids that can never pair with their own kind, such as a
 /// swarm of bullets), so pair finding can skip the quiet-with-quiet pairs of a crowded cell without looking.
+/// A cell's item array is lent from shelves sorted by size and goes back when the cell empties or outgrows it,
+/// so a crowd drifting across the field stops allocating once its busiest arrangement has been seen.
 /// </summary>
 internal sealed class SpatialHash
 {
@@ -20,6 +23,7 @@ internal sealed class SpatialHash
     private Cell[] _cells = new Cell[256];
     private Cell[] _pool = new Cell[64];
     private int _poolCount;
+    private readonly ItemShelves _shelves = new();
     private int[] _oversized = new int[8];
 
     public SpatialHash(float cellSize) => SetCellSize(cellSize);
@@ -67,7 +71,7 @@ internal sealed class SpatialHash
         }
         for (var y = r.minY; y <= r.maxY; y++)
         {
-            for (var x = r.minX; x <= r.maxX; x++) GetOrCreate(x, y).Add(proxy, quiet);
+            for (var x = r.minX; x <= r.maxX; x++) Insert(GetOrCreate(x, y), proxy, quiet);
         }
     }
 
@@ -91,9 +95,7 @@ internal sealed class SpatialHash
             {
                 var key = Key(x, y);
                 if (!_map.TryGetValue(key, out var index)) continue;
-                var cell = _cells[index];
-                cell.Remove(proxy);
-                if (cell.count == 0) Recycle(cell, key);
+                Take(_cells[index], key, proxy);
             }
         }
     }
@@ -114,16 +116,14 @@ internal sealed class SpatialHash
                 if (to.Contains(x, y)) continue;
                 var key = Key(x, y);
                 if (!_map.TryGetValue(key, out var index)) continue;
-                var cell = _cells[index];
-                cell.Remove(proxy);
-                if (cell.count == 0) Recycle(cell, key);
+                Take(_cells[index], key, proxy);
             }
         }
         for (var y = to.minY; y <= to.maxY; y++)
         {
             for (var x = to.minX; x <= to.maxX; x++)
             {
-                if (!from.Contains(x, y)) GetOrCreate(x, y).Add(proxy, quiet);
+                if (!from.Contains(x, y)) Insert(GetOrCreate(x, y), proxy, quiet);
             }
         }
     }
@@ -138,6 +138,7 @@ internal sealed class SpatialHash
         var key = Key(x, y);
         if (_map.TryGetValue(key, out var index)) return _cells[index];
         var cell = _poolCount > 0 ? _pool[--_poolCount] : new Cell();
+        cell.items = _shelves.Rent(0);
         cell.x = x;
         cell.y = y;
         cell.denseIndex = CellCount;
@@ -158,8 +159,32 @@ internal sealed class SpatialHash
             _map.Set(Key(last.x, last.y), last.denseIndex);
         }
         _cells[CellCount] = null!;
+        _shelves.Return(cell.items);
+        cell.items = Array.Empty<int>();
         if (_poolCount == _pool.Length) Array.Resize(ref _pool, _pool.Length * 2);
         _pool[_poolCount++] = cell;
+    }
+
+    private void Insert(Cell cell, int proxy, bool quiet)
+    {
+        if (cell.count == cell.items.Length) Resize(cell, +1);
+        cell.Add(proxy, quiet);
+    }
+
+    // A cell down to a quarter of its array trades it for one half the size, so arrays follow the crowd.
+    private void Take(Cell cell, long key, int proxy)
+    {
+        cell.Remove(proxy);
+        if (cell.count == 0) Recycle(cell, key);
+        else if (cell.items.Length > ItemShelves.Smallest && cell.count <= cell.items.Length / 4) Resize(cell, -1);
+    }
+
+    private void Resize(Cell cell, int step)
+    {
+        var items = _shelves.Rent(ItemShelves.SizeClass(cell.items.Length) + step);
+        Array.Copy(cell.items, items, cell.count);
+        _shelves.Return(cell.items);
+        cell.items = items;
     }
 
     /// <summary>
@@ -171,13 +196,13 @@ internal sealed class SpatialHash
         public int x;
         public int y;
         public int denseIndex;
-        public int[] items = new int[16];
+        public int[] items = Array.Empty<int>();
         public int count;
         public int lead;
 
+        /// <summary>Needs room for one more; the hash makes it.</summary>
         public void Add(int proxy, bool quiet)
         {
-            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
             if (quiet)
             {
                 items[count++] = proxy;
@@ -203,6 +228,31 @@ internal sealed class SpatialHash
                 return;
             }
         }
+    }
+}
+
+/// <summary>Spare item arrays of 16 &lt;&lt; k entries, on shelf k.</summary>
+internal sealed class ItemShelves
+{
+    public const int Smallest = 16;
+    private readonly List<int[]>?[] _shelves = new List<int[]>?[32];
+
+    public static int SizeClass(int length) => BitOperations.Log2((uint)length) - BitOperations.Log2(Smallest);
+
+    public int[] Rent(int sizeClass)
+    {
+        var shelf = _shelves[sizeClass];
+        if (shelf == null || shelf.Count == 0) return new int[Smallest << sizeClass];
+        var items = shelf[^1];
+        shelf.RemoveAt(shelf.Count - 1);
+        return items;
+    }
+
+    public void Return(int[] items)
+    {
+        if (items.Length < Smallest) return;
+        var sizeClass = SizeClass(items.Length);
+        (_shelves[sizeClass] ??= new List<int[]>()).Add(items);
     }
 }
 
