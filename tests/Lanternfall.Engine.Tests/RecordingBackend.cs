@@ -5,7 +5,6 @@ using Lanternfall.Engine.Rendering;
 namespace Lanternfall.Engine.Tests;
 
 /// <summary>A drawing backend that keeps what a frame drew, for tests of what gets painted where.</summary>
-/// <summary>A drawing backend that remembers what it was asked to draw.</summary>
 public sealed class RecordingBackend : IRenderBackend
 {
     public readonly List<(Vector2 position, Vector2 scale, Color color, TextureData texture)> draws = new();

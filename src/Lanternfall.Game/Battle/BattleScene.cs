@@ -43,6 +43,12 @@ public static class BattleScene
         var ai = systems.AddComponent<AIController>();
         systems.AddComponent<MoveSystem2D>();
 
+        // The initializers come before the player so that they act first: the gun is loaded before its magazine
+        // is first filled.
+        var controllerObject = new GameObject("GameController");
+        var map = controllerObject.AddComponent<MapInitializer>();
+        var loadout = controllerObject.AddComponent<LoadoutInitializer>();
+
         var player = PlayerBuilder.Build();
         ai.followTransform = player.gameObject;
         var fogRevealer = player.transform.Find("FogRevealer")!.gameObject;
@@ -55,14 +61,11 @@ public static class BattleScene
         darkness.source = fogRevealer.transform;
         darkness.radius = VisionRadius;
 
-        var controllerObject = new GameObject("GameController");
         var pause = controllerObject.AddComponent<PauseController>();
         var timer = controllerObject.AddComponent<GameTimer>();
         timer.timeLimit = stage.timeLimit;
-        var map = controllerObject.AddComponent<MapInitializer>();
         map.hordeSpawner = spawner;
         map.gameTimer = timer;
-        var loadout = controllerObject.AddComponent<LoadoutInitializer>();
         loadout.player = player;
         loadout.playerHealth = player.playerHealth;
         loadout.gun = player.gun;

@@ -178,7 +178,11 @@ public sealed class Gun : Component
             s.Shoot(FillRecipe(_scratch), direction, 1, spread, 0);
             if (!s.fireOnStop) OnShoot.Invoke();
         }
-        if (shooters.Count > 0 && !shooters[0].fireOnStop) _gunshot?.Play();
+        if (shooters.Count > 0 && !shooters[0].fireOnStop)
+        {
+            _gunshot?.Play();
+            SetTriggerOnAll("Shoot"); // the model's recoil kick
+        }
     }
 
     // The cursor's world point minus the gun's position; an aim at the world origin means no target.

@@ -42,6 +42,17 @@ public class BattleSceneTests : GameTest
     }
 
     [Fact]
+    public void The_gun_is_loaded_before_its_first_magazine_is_filled()
+    {
+        Load();
+        runtime.Step(1.0 / 60);
+        var player = GameObject.FindWithTag("Player")!.GetComponent<PlayerController>()!;
+        Assert.NotNull(player.gun!.gunData);
+        Assert.True(player.gun.maxAmmo > 1);
+        Assert.Equal(player.gun.maxAmmo, player.ammo!.amount);
+    }
+
+    [Fact]
     public void A_player_surrounded_by_enemies_dies_and_the_run_ends_in_defeat()
     {
         var controller = Load();
