@@ -175,7 +175,7 @@ public sealed class GameObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         GetComponents(results);
-        foreach (var child in transform.children) child.gameObject.CollectInChildren(results, includeInactive);
+        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>The first T on this object or its ancestors, nearest first.</summary>

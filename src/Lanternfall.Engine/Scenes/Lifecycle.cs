@@ -128,7 +128,8 @@ public sealed class Lifecycle
     private static void SetSceneRecursive(GameObject go, Scene scene)
     {
         go.scene = scene;
-        foreach (var child in go.transform.children) SetSceneRecursive(child.gameObject, scene);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) SetSceneRecursive(t.GetChild(i).gameObject, scene);
     }
 
     // Changing an object's activity first settles the flag of every object below it, then runs the callbacks
@@ -243,7 +244,8 @@ public sealed class Lifecycle
     private static void MarkDestroyQueued(GameObject go)
     {
         go.destroyQueued = true;
-        foreach (var child in go.transform.children) MarkDestroyQueued(child.gameObject);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) MarkDestroyQueued(t.GetChild(i).gameObject);
     }
 
     internal void QueueDestroy(Component c)

@@ -104,7 +104,7 @@ public sealed class SceneManager
     private static void SetScene(Transform t, Scene scene)
     {
         t.gameObject.scene = scene;
-        foreach (var child in t.children) SetScene(child, scene);
+        for (var i = 0; i < t.childCount; i++) SetScene(t.GetChild(i), scene);
     }
 }
 

@@ -193,4 +193,29 @@ public class LifecycleTests
         Assert.Null(mid.GetComponentInChildren<Recorder>());
         Assert.Same(onLeaf, mid.GetComponentInChildren<Recorder>(includeInactive: true));
     }
+
+    [Fact]
+    public void Moving_a_pooled_object_between_parents_allocates_nothing_once_warm()
+    {
+        var (runtime, journal) = Setup();
+        var pool = new GameObject("pool");
+        var player = new GameObject("player");
+        var gem = new GameObject("gem", pool.transform);
+        new GameObject("sparkle", gem.transform);
+        var found = new List<Recorder>();
+        Add(gem, journal, "gem");
+        void Round()
+        {
+            gem.transform.SetParent(player.transform, true);
+            gem.transform.SetParent(pool.transform, false);
+            pool.GetComponentsInChildren(found);
+            found.Clear();
+        }
+        for (var i = 0; i < 3; i++) Round();
+        journal.Clear();
+
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) Round();
+        Assert.Equal(0, System.GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
