@@ -89,16 +89,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
     internal void AddBody(Rigidbody2D rb)
     {
         if (rb.slot >= 0) return;
-        var slot = AllocBody();
-        var t = rb.transform;
+        var slot = NewBody(rb.transform);
         ref var b = ref _bodies[slot];
-        b = default;
-        b.transform = t;
-        b.position = t.position.XY();
-        b.rotation = t.rotation;
-        b.writtenPosition = b.position;
-        b.writtenRotation = b.rotation;
-        b.transformVersion = t.worldVersion;
         b.velocity = rb.storedVelocity;
         b.angularVelocity = rb.storedAngularVelocity;
         b.flags = BodyFlags.Live;
@@ -150,6 +142,21 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
             Array.Resize(ref _touched, _bodies.Length);
         }
         return _bodyHigh++;
+    }
+
+    // A fresh body slot posed where the transform stands.
+    private int NewBody(Transform t)
+    {
+        var slot = AllocBody();
+        ref var b = ref _bodies[slot];
+        b = default;
+        b.transform = t;
+        b.position = t.position.XY();
+        b.rotation = t.rotation;
+        b.writtenPosition = b.position;
+        b.writtenRotation = b.rotation;
+        b.transformVersion = t.worldVersion;
+        return slot;
     }
 
     private void FreeBody(int slot)
@@ -205,16 +212,8 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         int body;
         if (rb == null)
         {
-            body = AllocBody();
-            var t = c.transform;
+            body = NewBody(c.transform);
             ref var b = ref _bodies[body];
-            b = default;
-            b.transform = t;
-            b.position = t.position.XY();
-            b.rotation = t.rotation;
-            b.writtenPosition = b.position;
-            b.writtenRotation = b.rotation;
-            b.transformVersion = t.worldVersion;
             b.type = RigidbodyType2D.Static;
             b.flags = BodyFlags.Live | BodyFlags.ColliderOwned;
         }

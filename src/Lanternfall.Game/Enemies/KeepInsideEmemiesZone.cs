@@ -8,7 +8,7 @@ public sealed class KeepInsideEmemiesZone : Component
 
     protected override void Update()
     {
-        var p = player ?? GameObject.FindWithTag("Player")?.transform;
+        var p = player ??= GameObject.FindWithTag("Player")?.transform;
         if (p == null) return;
         var center = p.position;
         var offset = transform.position - center;
