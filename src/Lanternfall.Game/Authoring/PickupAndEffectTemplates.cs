@@ -2,6 +2,7 @@ using Lanternfall.Art;
 using Lanternfall.Boot;
 using Lanternfall.Core;
 using Lanternfall.Effects;
+using Lanternfall.Enemies;
 using Lanternfall.Pickups;
 
 namespace Lanternfall.Authoring;

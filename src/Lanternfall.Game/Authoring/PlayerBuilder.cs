@@ -3,7 +3,6 @@ using Lanternfall.Audio;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
 using Lanternfall.Effects;
-using Lanternfall.Hud;
 using Lanternfall.Pickups;
 using Lanternfall.Player;
 using Lanternfall.Weapons;

@@ -7,7 +7,7 @@ namespace Lanternfall.Battle;
 /// The battle clock. It runs in game time while <see cref="IsPlaying"/>; once the elapsed time reaches the limit it
 /// holds there and posts the time-limit notification on every running frame until it is stopped.
 /// </summary>
-public sealed class GameTimer : Component
+public sealed class GameTimer : Component, IBattleClock
 {
     public static readonly string TimeLimitNotification = "GameTimer.TimeLimitNotification";
 
@@ -29,7 +29,11 @@ public sealed class GameTimer : Component
 
     public float timer => _timer;
 
-    protected override void Awake() => SharedInstance = this;
+    protected override void Awake()
+    {
+        SharedInstance = this;
+        BattleClock.Current = this;
+    }
 
     protected override void Start() => _isPlaying = true;
 

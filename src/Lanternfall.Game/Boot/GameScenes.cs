@@ -1,3 +1,4 @@
+using Lanternfall.Authoring;
 using Lanternfall.Battle;
 using Lanternfall.Engine;
 

@@ -1,4 +1,3 @@
-using Lanternfall.Powerups;
 
 namespace Lanternfall.Content;
 

@@ -1,5 +1,3 @@
-using Lanternfall.Enemies;
-
 namespace Lanternfall.Effects;
 
 /// <summary>
@@ -23,6 +21,8 @@ public sealed class SpriteFX : Component
 
     /// <summary>Mirror toward the player when shown; off for effects carried by something else (a muzzle).</summary>
     public bool facePlayer = true;
+
+    private const string PlayerTag = "Player";
 
     private Vector3 _startScale;
     private readonly Vector3[] _stretch = new Vector3[6];
@@ -83,7 +83,7 @@ public sealed class SpriteFX : Component
 
     private void FacePlayer()
     {
-        var player = AIController.SharedInstance?.followTransform;
+        var player = GameObject.FindWithTag(PlayerTag);
         if (player == null) return;
         var s = transform.localScale;
         var right = player.transform.position.X > transform.position.X;

@@ -1,4 +1,3 @@
-using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Player;
@@ -69,7 +68,7 @@ public sealed class HordeSpawner : Component
     protected override void Update()
     {
         RunDueSpawns();
-        var timer = GameTimer.SharedInstance;
+        var timer = BattleClock.Current;
         if (timer == null || !timer.IsPlaying) return;
         var dt = Time.deltaTime;
         var now = gameObject.runtime.Clock.time;

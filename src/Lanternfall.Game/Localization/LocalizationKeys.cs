@@ -1,12 +1,11 @@
 using System.Reflection;
-using Lanternfall.Player;
 
 namespace Lanternfall.Localization;
 
 /// <summary>
-/// The catalogue of localization keys. Code never writes a key as a literal: it uses a constant from here (or
-/// a key registered below, like the stat labels), so the content checks can walk every key in use and make
-/// sure the table has a text for it in all twelve languages. A new text is a constant here plus a record in
+/// The catalogue of localization keys. Code never writes a key as a literal: it uses a constant from here, so
+/// the content checks can walk every key in use and make sure the table has a text for it in all twelve
+/// languages. A new text is a constant here plus a record in
 /// <c>Resources/localization.csv</c> with all thirteen fields filled.
 /// </summary>
 public static class LocalizationKeys
@@ -54,6 +53,30 @@ public static class LocalizationKeys
         public const string GemsHint = "gallery_gems_hint";
     }
 
+    /// <summary>The display names of the player's stats (the stat labels map each stat to one).</summary>
+    public static class Stats
+    {
+        public const string FireRate = "fire_rate_label";
+        public const string ReloadRate = "reload_rate_label";
+        public const string MaxAmmo = "max_ammo_label";
+        public const string BulletDamage = "bullet_damage_label";
+        public const string SummonDamage = "summon_damage_label";
+        public const string SummonAttackSpeed = "summon_attack_speed_label";
+        public const string Projectiles = "projectiles_label";
+        public const string ProjectileSpeed = "projectile_speed_label";
+        public const string ProjectileSize = "projectile_size_label";
+        public const string Knockback = "knockback_label";
+        public const string MoveSpeed = "move_speed_label";
+        public const string WalkSpeed = "walk_speed_label";
+        public const string Spread = "spread_label";
+        public const string Bounce = "bounce_label";
+        public const string Piercing = "piercing_label";
+        public const string MaxHP = "max_hp_label";
+        public const string CharacterSize = "character_size_label";
+        public const string PickupRange = "pickup_range_label";
+        public const string VisionRange = "vision_range_label";
+    }
+
     /// <summary>Every key the game uses, each with the name of the place that holds it.</summary>
     public static IEnumerable<(string key, string usedBy)> InUse()
     {
@@ -65,6 +88,5 @@ public static class LocalizationKeys
                     yield return (key, $"{nameof(LocalizationKeys)}.{group.Name}.{field.Name}");
             }
         }
-        foreach (var (stat, key) in StatLabels.Labels) yield return (key, $"{nameof(StatLabels)}.{nameof(StatLabels.Labels)}[{stat}]");
     }
 }

@@ -1,4 +1,3 @@
-using Lanternfall.Battle;
 using Lanternfall.Core;
 using Lanternfall.Engine.Input;
 
@@ -53,14 +52,14 @@ public sealed class IdleState : PlayerState
 
     private void OnFire(CallbackContext context)
     {
-        if (PauseController.isPaused) return;
+        if (GamePause.isPaused) return;
         if (ammo?.outOfAmmo ?? false) owner.ChangeState<ReloadState>();
         else owner.ChangeState<ShootingState>();
     }
 
     private void OnReload(CallbackContext context)
     {
-        if (PauseController.isPaused || (ammo?.fullOnAmmo ?? true)) return;
+        if (GamePause.isPaused || (ammo?.fullOnAmmo ?? true)) return;
         owner.ChangeState<ReloadState>();
     }
 

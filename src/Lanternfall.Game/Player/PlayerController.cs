@@ -1,10 +1,8 @@
 using Lanternfall.Audio;
-using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Engine.Input;
-using Lanternfall.Hud;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Player;
@@ -78,7 +76,7 @@ public sealed class PlayerController : StateMachine
         var d = _joystick?.direction ?? Vector2.Zero;
         var length = d.Length();
         moveVec = length > 1e-5f ? new Vector3(d / length, 0) : Vector3.Zero;
-        if (PauseController.isPaused || (playerHealth?.isDead ?? false)) return;
+        if (GamePause.isPaused || (playerHealth?.isDead ?? false)) return;
 
         var dt = Time.deltaTime;
         if (!disableMove.value)

@@ -1,5 +1,4 @@
 using Lanternfall.Core;
-using Lanternfall.Hud;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Player;

@@ -1,4 +1,4 @@
-using Lanternfall.Battle;
+using Lanternfall.Core;
 
 namespace Lanternfall.Player;
 
@@ -10,7 +10,7 @@ public sealed class PointAtMouse : Component
 
     protected override void Update()
     {
-        if (PauseController.isPaused) return;
+        if (GamePause.isPaused) return;
         var cursor = SC ??= ShootingCursor.Instance;
         var camera = Camera.main;
         if (cursor == null || camera == null) return;

@@ -1,4 +1,3 @@
-using Lanternfall.Battle;
 using Lanternfall.Core;
 using Lanternfall.Engine.Input;
 
@@ -47,7 +46,7 @@ public sealed class ReloadState : PlayerState
 
     private void OnFire(CallbackContext context)
     {
-        if ((ammo?.outOfAmmo ?? true) || PauseController.isPaused) return;
+        if ((ammo?.outOfAmmo ?? true) || GamePause.isPaused) return;
         owner.ChangeState<ShootingState>();
         CancelReload();
     }

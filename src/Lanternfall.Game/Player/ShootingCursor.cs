@@ -1,4 +1,4 @@
-using Lanternfall.Battle;
+using Lanternfall.Core;
 using Lanternfall.Enemies;
 using Lanternfall.Engine.Input;
 
@@ -75,7 +75,7 @@ public sealed class ShootingCursor : Component
 
     private void OnPoint(CallbackContext context)
     {
-        if (autoAim && !PauseController.isPaused) return;
+        if (autoAim && !GamePause.isPaused) return;
         Place(context.ReadValue<Vector2>());
     }
 
@@ -85,7 +85,7 @@ public sealed class ShootingCursor : Component
         if (scheme == ControlSchemes.Gamepad) _usingGamepad = true;
         else if (scheme == ControlSchemes.KeyboardMouse) _usingGamepad = false;
 
-        if (autoAim && !PauseController.isPaused)
+        if (autoAim && !GamePause.isPaused)
         {
             AutoAim();
             return;

@@ -1,3 +1,5 @@
+using Lanternfall.Localization;
+
 namespace Lanternfall.Player;
 
 /// <summary>The player's 22 stats, in the order their records are held.</summary>
@@ -32,24 +34,24 @@ public static class StatLabels
 {
     public static readonly IReadOnlyDictionary<StatType, string> Labels = new Dictionary<StatType, string>
     {
-        [StatType.FireRate] = "fire_rate_label",
-        [StatType.ReloadRate] = "reload_rate_label",
-        [StatType.MaxAmmo] = "max_ammo_label",
-        [StatType.BulletDamage] = "bullet_damage_label",
-        [StatType.SummonDamage] = "summon_damage_label",
-        [StatType.SummonAttackSpeed] = "summon_attack_speed_label",
-        [StatType.Projectiles] = "projectiles_label",
-        [StatType.ProjectileSpeed] = "projectile_speed_label",
-        [StatType.ProjectileSize] = "projectile_size_label",
-        [StatType.Knockback] = "knockback_label",
-        [StatType.MoveSpeed] = "move_speed_label",
-        [StatType.WalkSpeed] = "walk_speed_label",
-        [StatType.Spread] = "spread_label",
-        [StatType.Bounce] = "bounce_label",
-        [StatType.Piercing] = "piercing_label",
-        [StatType.MaxHP] = "max_hp_label",
-        [StatType.CharacterSize] = "character_size_label",
-        [StatType.PickupRange] = "pickup_range_label",
-        [StatType.VisionRange] = "vision_range_label",
+        [StatType.FireRate] = LocalizationKeys.Stats.FireRate,
+        [StatType.ReloadRate] = LocalizationKeys.Stats.ReloadRate,
+        [StatType.MaxAmmo] = LocalizationKeys.Stats.MaxAmmo,
+        [StatType.BulletDamage] = LocalizationKeys.Stats.BulletDamage,
+        [StatType.SummonDamage] = LocalizationKeys.Stats.SummonDamage,
+        [StatType.SummonAttackSpeed] = LocalizationKeys.Stats.SummonAttackSpeed,
+        [StatType.Projectiles] = LocalizationKeys.Stats.Projectiles,
+        [StatType.ProjectileSpeed] = LocalizationKeys.Stats.ProjectileSpeed,
+        [StatType.ProjectileSize] = LocalizationKeys.Stats.ProjectileSize,
+        [StatType.Knockback] = LocalizationKeys.Stats.Knockback,
+        [StatType.MoveSpeed] = LocalizationKeys.Stats.MoveSpeed,
+        [StatType.WalkSpeed] = LocalizationKeys.Stats.WalkSpeed,
+        [StatType.Spread] = LocalizationKeys.Stats.Spread,
+        [StatType.Bounce] = LocalizationKeys.Stats.Bounce,
+        [StatType.Piercing] = LocalizationKeys.Stats.Piercing,
+        [StatType.MaxHP] = LocalizationKeys.Stats.MaxHP,
+        [StatType.CharacterSize] = LocalizationKeys.Stats.CharacterSize,
+        [StatType.PickupRange] = LocalizationKeys.Stats.PickupRange,
+        [StatType.VisionRange] = LocalizationKeys.Stats.VisionRange,
     };
 }

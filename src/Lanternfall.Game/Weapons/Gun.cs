@@ -1,6 +1,5 @@
 using System.Globalization;
 using Lanternfall.Audio;
-using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Engine.Animation;
@@ -160,7 +159,7 @@ public sealed class Gun : Component
                 SetTriggerOnAll("Reload");
             }
         }
-        if (PauseController.isPaused) return;
+        if (GamePause.isPaused) return;
         if (_shotTimer > 0)
         {
             _shotTimer -= Time.deltaTime;

@@ -87,7 +87,7 @@ public class LocalizationContentTests : GameTest
     {
         runtime.Resources.AddFolder(Path.Combine(AppContext.BaseDirectory, "Resources"));
         var keys = LocalizationKeys.InUse().ToList();
-        Assert.Contains(keys, k => k.usedBy == "StatLabels.Labels[FireRate]");
+        Assert.Contains(keys, k => k.usedBy == "LocalizationKeys.Stats.FireRate");
         Assert.Contains(keys, k => k.usedBy == "LocalizationKeys.Gallery.Retry");
         var problems = MissingTexts(keys);
         Assert.True(problems.Count == 0, string.Join("\n", problems));

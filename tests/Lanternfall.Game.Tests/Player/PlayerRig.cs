@@ -1,7 +1,6 @@
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Game.Tests.Weapons;
-using Lanternfall.Hud;
 using Lanternfall.Player;
 using Lanternfall.Weapons;
 

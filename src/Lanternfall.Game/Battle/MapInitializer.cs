@@ -1,8 +1,8 @@
-using Lanternfall.Battle;
+using Lanternfall.Content;
+using Lanternfall.Core;
 using Lanternfall.Enemies;
-using Lanternfall.Progression;
 
-namespace Lanternfall.Content;
+namespace Lanternfall.Battle;
 
 /// <summary>Sets the stage up when the battle starts: the first stage's milestones to the spawners, its time limit to the clock.</summary>
 public sealed class MapInitializer : Component

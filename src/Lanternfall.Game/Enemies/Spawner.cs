@@ -1,6 +1,6 @@
-using Lanternfall.Enemies;
+using Lanternfall.Core;
 
-namespace Lanternfall.Core;
+namespace Lanternfall.Enemies;
 
 /// <summary>Throws pooled objects out from itself to a set of points, at a starting speed (an enemy's brood).</summary>
 public sealed class Spawner : Component

@@ -3,7 +3,7 @@ using Lanternfall.Core;
 using Lanternfall.Enemies;
 using Lanternfall.Pickups;
 
-namespace Lanternfall.Game.Tests.Core;
+namespace Lanternfall.Game.Tests.Enemies;
 
 public class SpawnTests : GameTest
 {

@@ -1,16 +1,14 @@
 using Lanternfall.Audio;
-using Lanternfall.Authoring;
+using Lanternfall.Battle;
 using Lanternfall.Boot;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Enemies;
 using Lanternfall.Hud;
 using Lanternfall.Player;
-using Lanternfall.Progression;
-using Lanternfall.Title;
 using Lanternfall.Weapons;
 
-namespace Lanternfall.Battle;
+namespace Lanternfall.Authoring;
 
 /// <summary>
 /// Builds the battle scene: the systems of a fight (pools, the enemy driver and movement pass, the projectile

@@ -1,8 +1,8 @@
+using Lanternfall.Content;
 using Lanternfall.Player;
-using Lanternfall.Progression;
 using Lanternfall.Weapons;
 
-namespace Lanternfall.Title;
+namespace Lanternfall.Battle;
 
 /// <summary>
 /// Applies the loadout when the battle starts: resets the skills' levels, gives the player the chosen character's

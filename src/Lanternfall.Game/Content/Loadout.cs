@@ -1,7 +1,6 @@
-using Lanternfall.Content;
 using Lanternfall.Core;
 
-namespace Lanternfall.Progression;
+namespace Lanternfall.Content;
 
 /// <summary>The choices the title screen carries into the battle: character, gun, skills, runes and difficulty.</summary>
 public static class Loadout

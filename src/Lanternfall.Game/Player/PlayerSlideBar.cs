@@ -1,4 +1,4 @@
-namespace Lanternfall.Hud;
+namespace Lanternfall.Player;
 
 /// <summary>A small bar in the world under the player (the reload progress): a sliced fill sized to value / maximum.</summary>
 public sealed class PlayerSlideBar : Component

@@ -1,7 +1,8 @@
 using Lanternfall.Content;
+using Lanternfall.Core;
 using Lanternfall.Pickups;
 
-namespace Lanternfall.Core;
+namespace Lanternfall.Enemies;
 
 /// <summary>
 /// Spawns from the pools at its own position, on request from callback lists (a death list): any pooled object,

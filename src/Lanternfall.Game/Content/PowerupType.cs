@@ -1,4 +1,4 @@
-namespace Lanternfall.Powerups;
+namespace Lanternfall.Content;
 
 /// <summary>The kinds of skill and powerup.</summary>
 public enum PowerupType

@@ -1,6 +1,5 @@
-using Lanternfall.Player;
 
-namespace Lanternfall.Core;
+namespace Lanternfall.Player;
 
 /// <summary>Marks an object that a rune spawns; the spawner sets the player before activating it.</summary>
 public sealed class Spawn : Component
