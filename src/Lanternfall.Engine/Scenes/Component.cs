@@ -13,6 +13,7 @@ namespace Lanternfall.Engine.Scenes;
 public abstract partial class Component
 {
     private bool _enabled = true;
+    private int _updateOrder;
 
     internal ComponentFlags flags;
     internal int updateSlot = -1;
@@ -34,6 +35,23 @@ public abstract partial class Component
             if (_enabled == value) return;
             _enabled = value;
             gameObject.runtime.Lifecycle.OnComponentEnabledChanged(this);
+        }
+    }
+
+    /// <summary>
+    /// When the component runs its Start and each update phase relative to the others: lower first, 0 by default;
+    /// components of one order keep the order in which they were enabled. A component that prepares others (a
+    /// scene's set-up) takes a lower order instead of relying on being created first. A change while the
+    /// component runs takes effect from the next pass.
+    /// </summary>
+    public int updateOrder
+    {
+        get => _updateOrder;
+        set
+        {
+            if (_updateOrder == value) return;
+            _updateOrder = value;
+            if ((flags & ComponentFlags.Enabled) != 0) gameObject.runtime.Lifecycle.OnUpdateOrderChanged(this);
         }
     }
 

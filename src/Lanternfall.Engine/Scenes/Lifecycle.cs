@@ -17,6 +17,7 @@ public sealed class Lifecycle
     private readonly GameRuntime _runtime;
     private readonly List<GameObject> _objects = new(1024);
     private readonly List<Component> _startQueue = new(256);
+    private bool _startQueueUnsorted;
     private readonly List<GameObject> _building = new(256);
     private readonly List<Component> _buildingComponents = new(64);
     private readonly Queue<GameObject> _destroyObjects = new();
@@ -111,6 +112,14 @@ public sealed class Lifecycle
         else DisableComponent(c);
     }
 
+    internal void OnUpdateOrderChanged(Component c)
+    {
+        updates.Reorder(c);
+        fixedUpdates.Reorder(c);
+        lateUpdates.Reorder(c);
+        if ((c.flags & ComponentFlags.StartQueued) != 0) _startQueueUnsorted = true;
+    }
+
     internal void OnActiveSelfChanged(GameObject go)
     {
         var parent = go.transform.parent;
@@ -199,6 +208,7 @@ public sealed class Lifecycle
             if ((phases & Phases.Start) != 0)
             {
                 c.flags |= ComponentFlags.StartQueued;
+                if (_startQueue.Count > 0 && c.updateOrder < _startQueue[^1].updateOrder) _startQueueUnsorted = true;
                 _startQueue.Add(c);
             }
             else
@@ -219,11 +229,15 @@ public sealed class Lifecycle
         Invoke(c, static x => x.InvokeOnDisable());
     }
 
-    /// <summary>Runs Start on every component enabled since the last pass, including ones enabled by a Start.</summary>
+    /// <summary>
+    /// Runs Start on every component enabled since the last pass, including ones enabled by a Start, lower update
+    /// orders first (one enabled by a Start runs after the current one, in order among those still waiting).
+    /// </summary>
     internal void RunStarts()
     {
         for (var i = 0; i < _startQueue.Count; i++)
         {
+            if (_startQueueUnsorted) SortStartQueue(i);
             var c = _startQueue[i];
             c.flags &= ~ComponentFlags.StartQueued;
             if ((c.flags & (ComponentFlags.Destroyed | ComponentFlags.Started)) != 0) continue;
@@ -232,6 +246,24 @@ public sealed class Lifecycle
             Invoke(c, static x => x.InvokeStart());
         }
         _startQueue.Clear();
+        _startQueueUnsorted = false;
+    }
+
+    // A stable insertion sort of the waiting starts by update order (they are nearly always in order already).
+    private void SortStartQueue(int from)
+    {
+        _startQueueUnsorted = false;
+        for (var i = from + 1; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            var at = i;
+            while (at > from && _startQueue[at - 1].updateOrder > c.updateOrder)
+            {
+                _startQueue[at] = _startQueue[at - 1];
+                at--;
+            }
+            _startQueue[at] = c;
+        }
     }
 
     internal void QueueDestroy(GameObject go)

@@ -41,12 +41,6 @@ public static class BattleScene
         var ai = systems.AddComponent<AIController>();
         systems.AddComponent<MoveSystem2D>();
 
-        // The initializers come before the player so that they act first: the gun is loaded before its magazine
-        // is first filled.
-        var controllerObject = new GameObject("GameController");
-        var map = controllerObject.AddComponent<MapInitializer>();
-        var loadout = controllerObject.AddComponent<LoadoutInitializer>();
-
         var player = PlayerBuilder.Build();
         ai.followTransform = player.gameObject;
         var fogRevealer = player.transform.Find("FogRevealer")!.gameObject;
@@ -59,6 +53,10 @@ public static class BattleScene
         darkness.source = fogRevealer.transform;
         darkness.radius = VisionRadius;
 
+        // The initializers start before the player's parts by their update order, not by being created first.
+        var controllerObject = new GameObject("GameController");
+        var map = controllerObject.AddComponent<MapInitializer>();
+        var loadout = controllerObject.AddComponent<LoadoutInitializer>();
         var pause = controllerObject.AddComponent<PauseController>();
         var timer = controllerObject.AddComponent<GameTimer>();
         timer.timeLimit = stage.timeLimit;

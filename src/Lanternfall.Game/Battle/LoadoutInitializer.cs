@@ -6,10 +6,16 @@ namespace Lanternfall.Battle;
 
 /// <summary>
 /// Applies the loadout when the battle starts: resets the skills' levels, gives the player the chosen character's
-/// hit points, attack, speed, armour and pickup reach, and loads the chosen gun.
+/// hit points, attack, speed, armour and pickup reach, and loads the chosen gun. It starts before the player's
+/// parts, wherever it was created, so the magazine first fills to the loaded gun's size.
 /// </summary>
 public sealed class LoadoutInitializer : Component
 {
+    /// <summary>The update order of the battle's set-up: before everything of order 0.</summary>
+    public const int SetUpOrder = -100;
+
+    public LoadoutInitializer() => updateOrder = SetUpOrder;
+
     public PlayerController? player;
     public Health? playerHealth;
     public Gun? gun;

@@ -7,6 +7,8 @@ namespace Lanternfall.Battle;
 /// <summary>Sets the stage up when the battle starts: the first stage's milestones to the spawners, its time limit to the clock.</summary>
 public sealed class MapInitializer : Component
 {
+    public MapInitializer() => updateOrder = LoadoutInitializer.SetUpOrder;
+
     public HordeSpawner? hordeSpawner;
     public GameTimer? gameTimer;
 
