@@ -160,4 +160,15 @@ public class PlayerStateTests : GameTest
         else Click(rig);
         Assert.Equal(next, rig.state);
     }
+
+    [Fact]
+    public void A_player_locked_before_the_start_delay_ends_stays_locked_past_it()
+    {
+        var rig = PlayerRig.Build(WeaponKit.Record());
+        Run(rig, 0.5);
+        rig.controller.disableAction.Flip();
+        Run(rig, 2.5);
+        Assert.Equal("DisabledState", rig.state);
+        Assert.Equal(0, rig.shots);
+    }
 }
