@@ -56,7 +56,10 @@ public sealed class Gun : Component
         }
     }
 
-    private StatMod Stat(StatType type) => (stats ?? player?.stats ?? Fallback)[type];
+    /// <summary>The stats the gun reads: its player's, or its own when it has no player; known before it starts.</summary>
+    public StatsHolder? statsInUse => player?.stats ?? stats;
+
+    private StatMod Stat(StatType type) => (statsInUse ?? Fallback)[type];
 
     private static readonly StatsHolder Fallback = new();
 
