@@ -6,8 +6,8 @@ namespace Lanternfall.Content;
 /// The plain reader of the content tables: lines end at line feeds only; the header and whatever follows the last
 /// line feed are skipped; cells are cut at every comma, with no quoting. Numbers ignore surrounding white space
 /// (a trailing carriage return included), text cells are taken as they stand, and a cell that does not parse
-/// leaves its field at zero (logged unless the cell is empty). A row with fewer cells than the table has columns is read as far as it goes and
-/// reported, as is an unterminated last row (which is not read).
+/// leaves its field at zero (logged unless the cell is empty). A row with fewer cells than the table has columns
+/// is read as far as it goes and reported, as is an unterminated last row (which is not read).
 /// </summary>
 public static class ContentCsv
 {
