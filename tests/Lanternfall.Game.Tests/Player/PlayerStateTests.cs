@@ -171,4 +171,17 @@ public class PlayerStateTests : GameTest
         Assert.Equal("DisabledState", rig.state);
         Assert.Equal(0, rig.shots);
     }
+
+    [Fact]
+    public void A_missing_sprite_is_reported_once_and_the_player_still_walks()
+    {
+        var rig = PlayerRig.Build(WeaponKit.Record(), withJoystick: true);
+        rig.controller.stats[StatType.MoveSpeed].UpdateBaseValue(5);
+        rig.controller.playerSprite = null;
+        _devices.Press(Key.D);
+        Run(rig, 0.5);
+        Assert.True(rig.controller.transform.position.X > 1);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains(LogLevel.Error, "No sprite renderer on player"));
+    }
 }
