@@ -115,4 +115,12 @@ public class LocalizationTableTests : GameTest
         Assert.Equal(Language.French, LocalizationSystem.language);
         Assert.Equal("Clé", LocalizationSystem.GetLocalizedValue("k"));
     }
+
+    [Fact]
+    public void The_remembered_language_holds_from_start_up_in_every_scene()
+    {
+        runtime.Preferences.SetInt(LanguageSetter.PreferenceKey, (int)Language.French);
+        Boot.GameBoot.Configure(runtime);
+        Assert.Equal(Language.French, LocalizationSystem.language);
+    }
 }
