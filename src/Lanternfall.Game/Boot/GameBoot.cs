@@ -7,7 +7,8 @@ using Lanternfall.UI;
 
 namespace Lanternfall.Boot;
 
-/// <summary>Sets a runtime up for the game: drawing layers, content, scenes, the remembered language. Called once by every host.</summary>
+/// <summary>Sets a runtime up for the game: drawing layers, content, scenes, the remembered language. Called once by
+/// every host.</summary>
 public static class GameBoot
 {
     /// <summary>The scene the program opens with.</summary>
