@@ -84,7 +84,11 @@ public sealed class Gun : Component
         }
         gunData = weapon;
         _projectileTag = null;
-        if (weapon == null) return;
+        if (weapon == null)
+        {
+            Debug.LogError($"There is no weapon record (neither chosen nor in '{ContentPaths.Weapon}'); the gun cannot fire.");
+            return;
+        }
         CheckLevels(weapon);
 
         foreach (var s in shooters)

@@ -103,6 +103,18 @@ public class ContentLoadingTests : GameTest
     }
 
     [Fact]
+    public void A_null_weapon_document_is_logged_and_the_gun_says_it_cannot_fire()
+    {
+        runtime.Resources.AddText("JsonDemo/weapon", " null // emptied by hand");
+        var loader = new GameObject("loader").AddComponent<LoadDataSIO>();
+        Assert.Null(loader.weapon);
+        Assert.True(log.Contains(LogLevel.Error, "Content document 'JsonDemo/weapon' holds null"));
+
+        new GameObject("Gun").AddComponent<Lanternfall.Weapons.Gun>().LoadGun(loader.weapon);
+        Assert.True(log.Contains(LogLevel.Error, "There is no weapon record"));
+    }
+
+    [Fact]
     public void Missing_and_broken_documents_are_logged_with_their_path()
     {
         runtime.Resources.AddText("JsonDemo/weapon", "{ \"id\": 1,\n \"damageMultiplier\": [1, 2,, }");
