@@ -1,9 +1,12 @@
 using System;
 using System.Collections.Generic;
 using System.Diagnostics;
+using System.IO;
 using System.Numerics;
 using Lanternfall.Boot;
 using Lanternfall.Engine;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.UI;
 
@@ -12,7 +15,8 @@ namespace Lanternfall.Bench;
 /// <summary>
 /// The UI's per-frame cost on the widget gallery (about 200 widgets): layout, focus and pointer handling with the
 /// pointer sweeping over the widgets, and painting into a backend that draws nothing. Reports time and managed
-/// bytes per frame once warm; the target is 0 bytes.
+/// bytes per frame once warm; the target is 0 bytes. A warning or error logged meanwhile (a text or table missing)
+/// fails the run, since the figures would then measure a gallery without its words.
 /// </summary>
 public sealed class UiFrameBenchmark : IBenchmark
 {
@@ -21,7 +25,12 @@ public sealed class UiFrameBenchmark : IBenchmark
 
     public int Run(IReadOnlyList<string> args)
     {
-        var runtime = new GameRuntime(new RuntimeOptions { seed = 1 });
+        // The real resources, localization table included, so the gallery paints the texts a player reads.
+        var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        var log = new Logger();
+        var problems = new LogCapture();
+        log.AddSink(problems);
+        var runtime = new GameRuntime(new RuntimeOptions { seed = 1, resources = resources, log = log });
         runtime.Screen.Resize(1920, 1080);
         GameBoot.Configure(runtime);
         var input = new ScriptedUiInput();
@@ -46,7 +55,21 @@ public sealed class UiFrameBenchmark : IBenchmark
         Console.WriteLine($"ui.frame_ms {Measure.F(ms)}");
         Console.WriteLine($"ui.bytes_per_frame {Measure.F(perFrame)}");
         Console.WriteLine($"ui.draw_calls {backend.calls / (frames + 600)}");
-        return 0;
+        return Refuse(problems);
+    }
+
+    // A gallery that logged a warning (a missing text, a missing table) is not the screen a player sees.
+    private static int Refuse(LogCapture problems)
+    {
+        var count = problems.Count(LogLevel.Warning) + problems.Count(LogLevel.Error);
+        if (count == 0) return 0;
+        foreach (var e in problems.Entries)
+        {
+            if (e.Level == LogLevel.Info) continue;
+            Console.Error.WriteLine($"ui: {count} warnings and errors while measuring, the first: {e.Message}");
+            break;
+        }
+        return 1;
     }
 
     private sealed class NullBackend : IRenderBackend

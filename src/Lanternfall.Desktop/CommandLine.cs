@@ -50,12 +50,19 @@ public sealed record CommandLine
                     result = result with { scene = args[++i] };
                     break;
                 case "--data-dir" when i + 1 < args.Count:
-                    result = result with { dataDirectory = args[++i] };
+                    if (args[++i].Trim().Length == 0)
+                    {
+                        error = "--data-dir needs a folder, not an empty name";
+                        return result;
+                    }
+                    result = result with { dataDirectory = args[i] };
                     break;
                 case "--seed" when i + 1 < args.Count:
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
-                        error = $"--seed needs a whole number, not '{args[i]}'";
+                        error = System.Numerics.BigInteger.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
+                            ? $"--seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{args[i]}'"
+                            : $"--seed needs a whole number, not '{args[i]}'";
                         return result;
                     }
                     result = result with { seed = seed };

@@ -32,6 +32,10 @@ internal sealed class LanternfallGame : Game
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
 
+    /// <summary>The run's log and its file, once the game is set up (null before).</summary>
+    public Logger? log => _runtime?.Log;
+    public string? logFile => _fileLog?.path;
+
     public LanternfallGame(CommandLine options)
     {
         _options = options;

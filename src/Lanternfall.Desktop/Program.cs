@@ -20,8 +20,36 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        using var game = new LanternfallGame(options);
-        game.Run();
-        return 0;
+        if (!DisplayCheck.CanOpen(out var why))
+        {
+            Console.Error.WriteLine("Lanternfall cannot start: " + why);
+            return 1;
+        }
+        return Run(options);
+    }
+
+    // Whatever escapes the frame loop ends the run, but only after it is in the log with its stack.
+    private static int Run(CommandLine options)
+    {
+        LanternfallGame? game = null;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception crash) CrashReport.Write(crash, game?.log, game?.logFile, Console.Error);
+        };
+        try
+        {
+            game = new LanternfallGame(options);
+            game.Run();
+            return 0;
+        }
+        catch (Exception crash)
+        {
+            CrashReport.Write(crash, game?.log, game?.logFile, Console.Error);
+            return CrashReport.ExitCode;
+        }
+        finally
+        {
+            game?.Dispose();
+        }
     }
 }

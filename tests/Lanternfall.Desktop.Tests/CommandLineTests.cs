@@ -18,6 +18,11 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "many" }, "--seed needs a whole number, not 'many'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--fast" }, "unknown option '--fast'")]
+    [InlineData(new[] { "--data-dir", "" }, "--data-dir needs a folder, not an empty name")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir needs a folder, not an empty name")]
+    [InlineData(new[] { "--seed", "2147483648" }, "--seed needs a whole number from -2147483648 to 2147483647, not '2147483648'")]
+    [InlineData(new[] { "--seed", "-99999999999999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not '-99999999999999999999'")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         CommandLine.Parse(args, out var error);

@@ -11,17 +11,30 @@ namespace Lanternfall.Desktop.Input;
 /// <summary>
 /// The window's keyboard, mouse and first connected gamepad, read once per frame. Mouse positions turn from the
 /// window's pixels (y down) into the game's screen pixels (origin bottom-left, y up). While the window is not in
-/// front, everything reads as released, so no key stays stuck after switching away.
+/// front, everything reads as released, so no key stays stuck after switching away. Presses are also heard as
+/// the window's events arrive (keys from the window, buttons through SDL) and latched until the next read, so a
+/// tap or click that is over within one frame still counts once.
 /// </summary>
 internal sealed class MonoGameInputBackend : IInputBackend
 {
     private static readonly Keys[] KeyMap = BuildKeyMap();
+    private static readonly EngineKey[] KeyOfWindowKey = BuildWindowKeyMap();
 
     private readonly Game _game;
+    private readonly PressLatch _presses = new();
     private int _lastWheel;
     private bool _wheelKnown;
 
-    public MonoGameInputBackend(Game game) => _game = game;
+    public MonoGameInputBackend(Game game)
+    {
+        _game = game;
+        game.Window.KeyDown += (_, e) =>
+        {
+            var k = (int)e.Key;
+            if (k < KeyOfWindowKey.Length && KeyOfWindowKey[k] != EngineKey.None) _presses.Pressed(KeyOfWindowKey[k]);
+        };
+        SdlPressWatch.Watch(_presses);
+    }
 
     public bool systemCursorVisible
     {
@@ -46,7 +59,11 @@ internal sealed class MonoGameInputBackend : IInputBackend
 
         state.ReleaseAll();
         state.mousePosition = new Vector2(x, height - y);
-        if (!_game.IsActive) return;
+        if (!_game.IsActive)
+        {
+            _presses.Clear();
+            return;
+        }
 
         var keyboard = Keyboard.GetState();
         for (var i = 1; i < KeyMap.Length; i++)
@@ -58,6 +75,7 @@ internal sealed class MonoGameInputBackend : IInputBackend
         state[MouseButton.Middle] = middle;
         state.mouseScroll = notches;
         ReadGamepad(state);
+        _presses.ApplyTo(state, includeGamepad: state.gamepadConnected);
     }
 
     private static void ReadGamepad(DeviceState state)
@@ -95,6 +113,18 @@ internal sealed class MonoGameInputBackend : IInputBackend
     {
         var height = _game.Window.ClientBounds.Height;
         Mouse.SetPosition((int)MathF.Round(screenPosition.X), (int)MathF.Round(height - screenPosition.Y));
+    }
+
+    /// <summary>The game key of every window key code (None where the game has no such key).</summary>
+    private static EngineKey[] BuildWindowKeyMap()
+    {
+        var map = new EngineKey[256];
+        for (var i = 1; i < KeyMap.Length; i++)
+        {
+            var k = (int)KeyMap[i];
+            if (KeyMap[i] != Keys.None && k < map.Length) map[k] = (EngineKey)i;
+        }
+        return map;
     }
 
     /// <summary>The window's key code of every game key, matched by name once.</summary>

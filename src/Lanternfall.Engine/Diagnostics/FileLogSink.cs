@@ -3,16 +3,37 @@ using System.IO;
 
 namespace Lanternfall.Engine.Diagnostics;
 
-/// <summary>Appends log lines to a file, flushed line by line so a crash keeps the tail.</summary>
+/// <summary>
+/// Writes one run's log lines to a file, flushed line by line so a crash keeps the tail. The file of the run
+/// before is kept beside it (lanternfall.log becomes lanternfall.previous.log), so a crash can still be read
+/// after the game was started again.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
 
     public FileLogSink(string path)
     {
+        this.path = path;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        string? notKept = null;
+        try
+        {
+            if (File.Exists(path)) File.Move(path, PreviousOf(path), overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            notKept = e.Message;
+        }
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        if (notKept != null) Write(new LogEntry(LogLevel.Warning, $"The previous run's log could not be kept as {PreviousOf(path)}: {notKept}"));
     }
+
+    public string path { get; }
+
+    /// <summary>Where the previous run's log is kept: the name with ".previous" before its extension.</summary>
+    public static string PreviousOf(string path) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
     public void Write(in LogEntry entry) => _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
 

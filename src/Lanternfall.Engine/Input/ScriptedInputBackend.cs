@@ -9,6 +9,7 @@ namespace Lanternfall.Engine.Input;
 public sealed class ScriptedInputBackend : IInputBackend
 {
     private readonly DeviceState _state = new();
+    private readonly PressLatch _taps = new();
 
     public bool systemCursorVisible { get; set; } = true;
 
@@ -18,6 +19,7 @@ public sealed class ScriptedInputBackend : IInputBackend
     public void Poll(DeviceState into)
     {
         into.CopyFrom(_state);
+        _taps.ApplyTo(into);
         _state.mouseScroll = 0;
     }
 
@@ -35,6 +37,17 @@ public sealed class ScriptedInputBackend : IInputBackend
     }
 
     public void Release(GamepadButton button) => _state[button] = false;
+
+    /// <summary>Presses and lets go before the next frame reads the devices, as a quick tap or click does.</summary>
+    public void Tap(Key key) => _taps.Pressed(key);
+
+    public void Tap(MouseButton button) => _taps.Pressed(button);
+
+    public void Tap(GamepadButton button)
+    {
+        _state.gamepadConnected = true;
+        _taps.Pressed(button);
+    }
 
     public void MoveMouse(Vector2 screenPosition) => _state.mousePosition = screenPosition;
 

@@ -52,7 +52,13 @@ public sealed class PreferenceStore
     }
 
     public void SetInt(string key, int value) => Set(key, JsonSerializer.SerializeToElement(value));
-    public void SetFloat(string key, float value) => Set(key, JsonSerializer.SerializeToElement(value));
+    /// <summary>Stores a float; NaN and the infinities have no place in the file, so they are refused (logged).</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (float.IsFinite(value)) Set(key, JsonSerializer.SerializeToElement(value));
+        else _log.Warning($"The preference '{key}' cannot be set to {value.ToString(CultureInfo.InvariantCulture)}; it keeps its value.");
+    }
+
     public void SetString(string key, string value) => Set(key, JsonSerializer.SerializeToElement(value));
 
     public void DeleteKey(string key)
@@ -82,7 +88,7 @@ public sealed class PreferenceStore
             var text = JsonSerializer.Serialize(_values, new JsonSerializerOptions { WriteIndented = true });
             SafeFile.WriteAllText(_path, text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (IsFileProblem(e))
         {
             _log.Warning($"Could not write preferences to {_path}: {e.Message}");
         }
@@ -98,31 +104,47 @@ public sealed class PreferenceStore
 
     private void Read()
     {
-        if (_path == null || !File.Exists(_path)) return;
+        if (_path == null) return;
+        string text;
         try
         {
-            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(File.ReadAllText(_path));
+            if (!File.Exists(_path) && !Directory.Exists(_path)) return;
+            text = File.ReadAllText(_path);
+        }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            SetAside($"could not be read ({e.Message})");
+            return;
+        }
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<Dictionary<string, JsonElement>>(text);
             if (parsed == null) return;
             foreach (var (key, value) in parsed) _values[key] = value.Clone();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException e)
         {
-            var aside = TryKeepAside(_path);
-            _log.Warning($"Preferences file {_path} could not be read ({e.Message}); using defaults{aside}.");
             _values.Clear();
+            SetAside($"does not hold preferences ({e.Message})");
         }
     }
 
-    private static string TryKeepAside(string file)
+    // Any trouble with the file (gone, a folder in its place, no permission, a full disk) leaves the defaults.
+    private static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException;
+
+    private void SetAside(string problem)
     {
+        string kept;
         try
         {
-            return ", the old file is kept as " + SafeFile.KeepAside(file);
+            kept = "; the old file is kept as " + SafeFile.KeepAside(_path!);
         }
-        catch (IOException)
+        catch (Exception e) when (IsFileProblem(e))
         {
-            return string.Empty;
+            kept = $"; the old file could not be kept aside either ({e.Message})";
         }
+        _log.Warning($"Preferences file {_path} {problem}: using the defaults{kept}.");
     }
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"{_values.Count} preferences at {_path ?? "(memory)"}");

@@ -14,11 +14,25 @@ public static class SafeFile
         File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>Moves an unreadable file aside (name.corrupt) so it is kept for the player instead of overwritten.</summary>
+    /// <summary>
+    /// Copies an unreadable file aside so it is kept for the player instead of overwritten: name.corrupt, or
+    /// name.corrupt.2, .3 … when earlier ones are there, so a second broken file never replaces the first.
+    /// </summary>
     public static string KeepAside(string path)
     {
-        var aside = path + ".corrupt";
-        File.Copy(path, aside, overwrite: true);
-        return aside;
+        for (var n = 1; ; n++)
+        {
+            var aside = n == 1 ? path + ".corrupt" : path + ".corrupt." + n;
+            if (File.Exists(aside) || Directory.Exists(aside)) continue;
+            try
+            {
+                File.Copy(path, aside, overwrite: false);
+                return aside;
+            }
+            catch (IOException) when (File.Exists(aside))
+            {
+                // Taken meanwhile by another copy: try the next name.
+            }
+        }
     }
 }

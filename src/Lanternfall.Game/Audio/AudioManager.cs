@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Lanternfall.Engine;
 using Lanternfall.Engine.Audio;
 using Lanternfall.Engine.Persistence;
@@ -87,8 +88,20 @@ public sealed class AudioManager : Component
             return;
         }
         GameObject.DontDestroyOnLoad(gameObject);
-        MusicVolume = PlayerPrefs.GetFloat(MusicVolumeKey, 1);
-        SFXVolume = PlayerPrefs.GetFloat(SFXVolumeKey, 1);
+        MusicVolume = StoredVolume(MusicVolumeKey);
+        SFXVolume = StoredVolume(SFXVolumeKey);
+    }
+
+    // A hand-edited file may hold anything: a volume outside 0..1 is clamped, one that is no number is the default.
+    private float StoredVolume(string key)
+    {
+        var preferences = gameObject.runtime.Preferences;
+        if (!preferences.HasKey(key)) return 1;
+        var stored = preferences.GetFloat(key, float.NaN);
+        if (stored is >= 0 and <= 1) return stored;
+        var volume = float.IsFinite(stored) ? Math.Clamp(stored, 0, 1) : 1;
+        Debug.LogWarning($"Preferences file {preferences.path ?? "(memory)"}: '{key}' holds {preferences.GetString(key)}, not a volume from 0 to 1; it is {volume.ToString(CultureInfo.InvariantCulture)}.");
+        return volume;
     }
 
     protected override void OnDestroy()

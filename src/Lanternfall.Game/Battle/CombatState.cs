@@ -1,6 +1,7 @@
 using Lanternfall.Core;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
+using Lanternfall.Player;
 
 namespace Lanternfall.Battle;
 
@@ -13,6 +14,8 @@ public sealed class CombatState : GameState
     private Action<CallbackContext>? _onPauseAction;
 
     private InputAction? PauseAction => owner.playerInput?.actions[StandardControls.PlayerMap + "/Pause"];
+
+    private ShootingCursor? Cursor => owner.shootingCursor ??= ShootingCursor.Instance;
 
     public override void Enter()
     {
@@ -27,6 +30,7 @@ public sealed class CombatState : GameState
         var pause = PauseAction;
         if (pause != null) pause.started += _onPauseAction;
         owner.mouseAmmoUI?.Show();
+        Cursor?.EnableGamepadCusor();
         EventSystem.current?.SetSelectedGameObject(null);
     }
 
@@ -39,6 +43,7 @@ public sealed class CombatState : GameState
         var pause = PauseAction;
         if (pause != null) pause.started -= _onPauseAction;
         owner.mouseAmmoUI?.Hide();
+        Cursor?.DisableGamepadCursor();
     }
 
     private void OnTimeLimit(object? sender, object? e) => owner.ChangeState<PlayerSurvivedState>();

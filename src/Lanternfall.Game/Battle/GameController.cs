@@ -30,6 +30,10 @@ public sealed class GameController : StateMachine
     public InputAction? cancelAction;
 
     public Health? playerHealth;
+
+    /// <summary>The aiming cursor; the battle's shared one unless the scene sets another.</summary>
+    public ShootingCursor? shootingCursor;
+
     public CameraRig? playerCameraRig;
 
     public AudioClip? battleMusic;

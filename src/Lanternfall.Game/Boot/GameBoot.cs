@@ -2,11 +2,13 @@ using Lanternfall.Art;
 using Lanternfall.Audio;
 using Lanternfall.Authoring;
 using Lanternfall.Engine.Input;
+using Lanternfall.Localization;
 using Lanternfall.UI;
 
 namespace Lanternfall.Boot;
 
-/// <summary>Sets a runtime up for the game: drawing layers, content, scenes. Called once by every host.</summary>
+/// <summary>Sets a runtime up for the game: drawing layers, content, scenes, the remembered language. Called once by
+/// every host.</summary>
 public static class GameBoot
 {
     /// <summary>The scene the program opens with.</summary>
@@ -20,6 +22,7 @@ public static class GameBoot
         GameLayers.Define(runtime.Physics);
         GameTemplates.RegisterAll(runtime.Resources);
         GameScenes.Register(runtime);
+        LanguageSetter.ApplyRemembered();
         Panel.gamepadConnected = static () => Controls.currentControlScheme == ControlSchemes.Gamepad;
     }
 }

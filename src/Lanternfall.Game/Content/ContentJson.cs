@@ -6,7 +6,8 @@ namespace Lanternfall.Content;
 /// <summary>
 /// Reads content documents into records: keys are field names (exact, else regardless of letter case), unknown
 /// keys are ignored, absent keys keep their zero value (an absent list stays absent), enums by number or name.
-/// A missing or broken document is logged with its resource path (and the line for a parse error) and gives null.
+/// A missing, broken or null document is logged with its resource path (and the line for a parse error) and
+/// gives null.
 /// </summary>
 public static class ContentJson
 {
@@ -34,7 +35,9 @@ public static class ContentJson
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(text, Options);
+            var record = JsonSerializer.Deserialize<T>(text, Options);
+            if (record == null) Debug.LogError($"Content document '{source}' holds null, not a {typeof(T).Name}; it is read as missing.");
+            return record;
         }
         catch (JsonException e)
         {

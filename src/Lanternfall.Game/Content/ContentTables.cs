@@ -98,7 +98,12 @@ public static class ContentTables
         var rows = Rows(path, columns);
         if (rows == null) return null;
         var records = new List<T>(rows.Count);
-        foreach (var row in rows) records.Add(read(row));
+        for (var i = 0; i < rows.Count; i++)
+        {
+            ReadingLine(path, i + 2);
+            records.Add(read(rows[i]));
+        }
+        ReadingLine(null, 0);
         return records;
     }
 }

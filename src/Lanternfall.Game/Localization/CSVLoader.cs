@@ -1,9 +1,11 @@
 namespace Lanternfall.Localization;
 
 /// <summary>
-/// Reads the localization table: records separated by line feeds, a header split at "," sequences, data records
-/// split at commas outside double quotes, fields trimmed of leading spaces and quotes and trailing quotes.
-/// Nothing else is unescaped.
+/// Reads the localization table: records separated by line feeds (a carriage return before one is dropped, so a
+/// table saved with Windows line ends reads the same), fields split at commas outside double quotes, trimmed of
+/// leading spaces and quotes and trailing quotes. Nothing else is unescaped. A language's column is the header
+/// field named by its code; a record whose field count differs from the header's is reported with its line and
+/// read as far as it goes.
 /// </summary>
 public sealed class CSVLoader
 {
@@ -12,13 +14,32 @@ public sealed class CSVLoader
     public TextAsset? csvFile;
     public char lineSeperator = '\n';
     public char surround = '"';
-    public string[] fieldSeperator = { "\",\"" };
+
+    private string[] _header = Array.Empty<string>();
+    private readonly List<List<string>> _records = new();
 
     /// <summary>Loads the text resource "localization"; a missing table is logged and leaves every text empty.</summary>
     public void LoadCSV()
     {
         csvFile = Resources.Load<TextAsset>(ResourcePath);
-        if (csvFile == null) Debug.LogError($"The localization table '{ResourcePath}' is missing from the resources; texts will be empty.");
+        _records.Clear();
+        _header = Array.Empty<string>();
+        if (csvFile == null)
+        {
+            Debug.LogError($"The localization table '{ResourcePath}' is missing from the resources; texts will be empty.");
+            return;
+        }
+        var lines = csvFile.text.Split(lineSeperator);
+        _header = SplitRecord(WithoutReturn(lines[0])).ConvertAll(Trim).ToArray();
+        for (var r = 1; r < lines.Length; r++)
+        {
+            var line = WithoutReturn(lines[r]);
+            if (line.Length == 0) continue;
+            var fields = SplitRecord(line);
+            if (fields.Count != _header.Length)
+                Debug.LogWarning($"The localization table '{ResourcePath}' line {r + 1} has {fields.Count} fields where its header names {_header.Length}; it is read as far as it goes.");
+            _records.Add(fields);
+        }
     }
 
     /// <summary>The table of one column: key to text, the first record of a key winning.</summary>
@@ -26,23 +47,21 @@ public sealed class CSVLoader
     {
         var table = new Dictionary<string, string>(StringComparer.Ordinal);
         if (csvFile == null) return table;
-        var records = csvFile.text.Split(lineSeperator);
-        if (records.Length == 0) return table;
-
-        var headers = records[0].Split(fieldSeperator, StringSplitOptions.None);
-        var column = Array.FindIndex(headers, h => h.Contains(code, StringComparison.Ordinal));
-        if (column < 0) return table;
-
-        for (var r = 1; r < records.Length; r++)
+        var column = Array.IndexOf(_header, code);
+        if (column < 1)
         {
-            var fields = SplitRecord(records[r]);
+            Debug.LogWarning($"The localization table '{ResourcePath}' has no column '{code}' in its header; those texts will be empty.");
+            return table;
+        }
+        foreach (var fields in _records)
+        {
             if (fields.Count <= column) continue;
-            var key = Trim(fields[0]);
-            table.TryAdd(key, Trim(fields[column]));
+            table.TryAdd(Trim(fields[0]), Trim(fields[column]));
         }
         return table;
     }
 
+    private static string WithoutReturn(string line) => line.EndsWith('\r') ? line[..^1] : line;
     /// <summary>Splits at every comma followed by an even number of quotes up to the end of the record.</summary>
     internal List<string> SplitRecord(string record)
     {

@@ -11,7 +11,10 @@ public sealed class LanguageSetter : Component
     public const string PreferenceKey = "Language";
     public static readonly string ChangedEvent = "LanguageSetter.ChangedEvent";
 
-    protected override void Awake()
+    protected override void Awake() => ApplyRemembered();
+
+    /// <summary>Switches to the remembered language; the game calls it at start-up, before any scene is built.</summary>
+    public static void ApplyRemembered()
     {
         LocalizationSystem.language = (Language)PlayerPrefs.GetInt(PreferenceKey, 0);
         if (!LocalizationSystem.language.IsValid())

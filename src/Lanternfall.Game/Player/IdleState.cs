@@ -13,13 +13,14 @@ public sealed class IdleState : PlayerState
     private Action<CallbackContext>? _onReload;
     private Action<int>? _onAmmo;
     private Action<BoolToggle, bool>? _onDisable;
+    private Coroutine? _startDelay;
 
     public override void Enter()
     {
         base.Enter();
         owner.moveSpeedMultiplier = 1;
         owner.faceMouse = false;
-        StartCoroutine(WaitToShowStartBattle());
+        _startDelay = StartCoroutine(WaitToShowStartBattle());
         _onFire ??= OnFire;
         _onReload ??= OnReload;
         _onAmmo ??= OnAmmoChanged;
@@ -35,6 +36,8 @@ public sealed class IdleState : PlayerState
     public override void Exit()
     {
         base.Exit();
+        StopCoroutine(_startDelay);
+        _startDelay = null;
         var fire = owner.Action("Fire");
         if (fire != null) fire.performed -= _onFire;
         var reload = owner.Action("Reload");
@@ -43,7 +46,7 @@ public sealed class IdleState : PlayerState
         owner.disableAction.ToggleEvent -= _onDisable;
     }
 
-    // Not stopped when the state is left: it moves the player to shooting from whatever state is current.
+    // Stopped when the state is left, so a player locked or reloading meanwhile is not pulled into shooting.
     private IEnumerator WaitToShowStartBattle()
     {
         yield return new WaitForSecondsRealtime(2);

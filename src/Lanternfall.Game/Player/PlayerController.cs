@@ -44,6 +44,7 @@ public sealed class PlayerController : StateMachine
 
     private InputAction? _move;
     private Action<CallbackContext>? _onMoveCanceled;
+    private bool _missingSpriteReported;
 
     /// <summary>The player map's action of that name. The states ask on every entry, so this builds no path string.</summary>
     public InputAction? Action(string name)
@@ -118,7 +119,9 @@ public sealed class PlayerController : StateMachine
 
         if (playerSprite == null)
         {
-            Debug.LogError("No sprite renderer on player");
+            // Said once: the same line every frame would bury the rest of the log.
+            if (!_missingSpriteReported) Debug.LogError("No sprite renderer on player");
+            _missingSpriteReported = true;
             return;
         }
         var t = playerSprite.transform;

@@ -65,7 +65,12 @@ public sealed class ShootingCursor : Component
         _aim.canceled -= _onRelease;
     }
 
-    public void EnableGamepadCusor() => _disableGamepadCursor = false;
+    /// <summary>Lets the stick steer again and shows the graphic that <see cref="DisableGamepadCursor"/> hid.</summary>
+    public void EnableGamepadCusor()
+    {
+        if (_disableGamepadCursor) cursorTransform?.SetActive(true);
+        _disableGamepadCursor = false;
+    }
 
     public void DisableGamepadCursor()
     {

@@ -28,7 +28,7 @@ public sealed class Ammo : Component
         Reload();
         OnAmmoChanged.Invoke(_amount);
         OnMaxAmmoChanged.Invoke(maxAmmo);
-        _maxAmmoStat = gun?.stats?[StatType.MaxAmmo];
+        _maxAmmoStat = gun?.statsInUse?[StatType.MaxAmmo];
         if (_maxAmmoStat != null) _maxAmmoStat.ChangedEvent += AmmoModChanged;
     }
 

@@ -55,7 +55,10 @@ public sealed class Gun : Component
         }
     }
 
-    private StatMod Stat(StatType type) => (stats ?? player?.stats ?? Fallback)[type];
+    /// <summary>The stats the gun reads: its player's, or its own when it has no player; known before it starts.</summary>
+    public StatsHolder? statsInUse => player?.stats ?? stats;
+
+    private StatMod Stat(StatType type) => (statsInUse ?? Fallback)[type];
 
     private static readonly StatsHolder Fallback = new();
 
@@ -80,7 +83,11 @@ public sealed class Gun : Component
         }
         gunData = weapon;
         _projectileTag = null;
-        if (weapon == null) return;
+        if (weapon == null)
+        {
+            Debug.LogError($"There is no weapon record (neither chosen nor in '{ContentPaths.Weapon}'); the gun cannot fire.");
+            return;
+        }
         CheckLevels(weapon);
 
         foreach (var s in shooters)

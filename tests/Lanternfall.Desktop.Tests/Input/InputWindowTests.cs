@@ -28,8 +28,6 @@ public class InputWindowTests
         return n;
     }
 
-    // Presses are held for a tenth of a second: one shorter than a frame would fall between two reads of the
-    // devices, as no player's press does.
     [Fact]
     public void Keys_and_mouse_sent_to_the_window_reach_the_actions()
     {
@@ -74,5 +72,27 @@ public class InputWindowTests
         game.MouseUp();
         WaitFor(game, "input: PlayerMap/Fire Canceled", times: 2);
         Assert.False(game.HasExited);
+    }
+
+    [Fact]
+    public void Every_quick_tap_and_click_counts_once()
+    {
+        using var screen = VirtualScreen.Start();
+        using var game = GameProcess.Start(screen, new[] { "--log-input" });
+        game.Focus();
+        game.MouseMove(640, 360);
+        Thread.Sleep(500);
+
+        const int Taps = 30;
+        for (var i = 0; i < Taps; i++)
+        {
+            game.Tap("r");
+            game.Click();
+            Thread.Sleep(60);
+        }
+        WaitFor(game, "input: PlayerMap/Reload Canceled", times: Taps);
+        WaitFor(game, "input: PlayerMap/Fire Canceled", times: Taps);
+        Assert.Equal(Taps, Count(game.Output, "input: PlayerMap/Reload Performed"));
+        Assert.Equal(Taps, Count(game.Output, "input: PlayerMap/Fire Performed"));
     }
 }

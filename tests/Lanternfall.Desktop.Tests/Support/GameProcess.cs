@@ -115,14 +115,16 @@ public sealed class GameProcess : IDisposable
         throw new TimeoutException($"'{pattern}' did not appear in the game's output:\n{Output}");
     }
 
-    /// <summary>Presses and releases a key, held for a tenth of a second: the game reads its devices once a frame,
-    /// so a press shorter than a frame would fall between two reads (no player's press is that short).</summary>
+    /// <summary>Presses and releases a key, held for a tenth of a second as a player's press is.</summary>
     public void Key(string key)
     {
         KeyDown(key);
         Thread.Sleep(100);
         KeyUp(key);
     }
+    /// <summary>Presses and releases a key at once, both events reaching the window within one frame.</summary>
+    public void Tap(string key) => Tools.Run("xdotool", $"key --delay 0 --window {Window} {key}", screen.display);
+
     public void KeyDown(string key) => Tools.Run("xdotool", $"keydown --window {Window} {key}", screen.display);
     public void KeyUp(string key) => Tools.Run("xdotool", $"keyup --window {Window} {key}", screen.display);
     public void MouseMove(int x, int y) => Tools.Run("xdotool", $"mousemove --window {Window} {x} {y}", screen.display);

@@ -33,6 +33,38 @@ public class InputActionTests
         Assert.Equal(0f, reload.ReadValue<float>());
     }
 
+    public static TheoryData<string, Action<ScriptedInputBackend>> Taps => new()
+    {
+        { "PlayerMap/Reload", d => d.Tap(Key.R) },
+        { "PlayerMap/Fire", d => d.Tap(MouseButton.Left) },
+        { "PlayerMap/Reload", d => d.Tap(GamepadButton.West) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Taps))]
+    public void A_press_let_go_within_one_frame_counts_once(string path, Action<ScriptedInputBackend> tap)
+    {
+        var f = new InputFixture();
+        var action = f.Watch(path);
+        f.Frame();
+        var name = action.name;
+
+        tap(f.devices);
+        Assert.Equal(new[] { name + ":Started", name + ":Performed" }, f.Frame());
+        Assert.Equal(new[] { name + ":Canceled" }, f.Frame());
+        Assert.Empty(f.Frame());
+
+        var performed = 0;
+        action.performed += _ => performed++;
+        for (var i = 0; i < 5; i++)
+        {
+            tap(f.devices);
+            f.Frame();
+            f.Frame();
+        }
+        Assert.Equal(5, performed);
+    }
+
     [Fact]
     public void A_trigger_starts_when_touched_performs_past_half_travel_and_reads_its_depth()
     {

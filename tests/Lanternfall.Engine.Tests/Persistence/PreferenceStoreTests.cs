@@ -39,4 +39,73 @@ public class PreferenceStoreTests
         Assert.True(capture.Contains(LogLevel.Warning, path));
         Assert.Equal("{ not json", File.ReadAllText(path + ".corrupt"));
     }
+
+    private static (string path, Logger log, LogCapture capture) Fixture()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("prefs").FullName, "preferences.json");
+        var log = new Logger();
+        var capture = new LogCapture();
+        log.AddSink(capture);
+        return (path, log, capture);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[1, 2]")]
+    [InlineData("{ \"Language\": 3")]
+    [InlineData("\0\0\0\0")]
+    [InlineData("{ \"Language\": 3, \"Music\": [")]
+    public void A_truncated_or_foreign_file_gives_the_defaults_and_is_kept_aside(string content)
+    {
+        var (path, log, capture) = Fixture();
+        File.WriteAllText(path, content);
+
+        var store = new PreferenceStore(path, log);
+        Assert.False(store.HasKey("Language"));
+        Assert.True(capture.Contains(LogLevel.Warning, $"Preferences file {path} does not hold preferences"));
+        Assert.Equal(content, File.ReadAllText(path + ".corrupt"));
+    }
+
+    [Fact]
+    public void A_file_that_can_be_neither_read_nor_kept_aside_is_logged_and_the_defaults_used()
+    {
+        // A folder where the file belongs refuses reading and copying as a file without read permission does.
+        var (path, log, capture) = Fixture();
+        Directory.CreateDirectory(path);
+
+        var store = new PreferenceStore(path, log);
+        Assert.Equal(3, store.GetInt("Language", 3));
+        Assert.True(capture.Contains(LogLevel.Warning, $"Preferences file {path} could not be read"));
+        Assert.True(capture.Contains(LogLevel.Warning, "could not be kept aside either"));
+
+        store.SetInt("Language", 4);
+        store.Save();
+        Assert.True(capture.Contains(LogLevel.Warning, $"Could not write preferences to {path}"));
+    }
+
+    [Fact]
+    public void Each_broken_file_is_kept_under_its_own_name()
+    {
+        var (path, log, _) = Fixture();
+        File.WriteAllText(path, "{ first");
+        _ = new PreferenceStore(path, log);
+        File.WriteAllText(path, "{ second");
+        _ = new PreferenceStore(path, log);
+
+        Assert.Equal("{ first", File.ReadAllText(path + ".corrupt"));
+        Assert.Equal("{ second", File.ReadAllText(path + ".corrupt.2"));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NaN)]
+    public void A_value_no_file_can_hold_is_refused_with_a_log_line_and_the_old_one_kept(float value)
+    {
+        var (path, log, capture) = Fixture();
+        var store = new PreferenceStore(path, log);
+        store.SetFloat("MusicVolume", 0.5f);
+        store.SetFloat("MusicVolume", value);
+        Assert.Equal(0.5f, store.GetFloat("MusicVolume"));
+        Assert.True(capture.Contains(LogLevel.Warning, "'MusicVolume'"));
+    }
 }

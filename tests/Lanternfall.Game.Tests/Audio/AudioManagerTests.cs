@@ -1,4 +1,6 @@
+using System.IO;
 using Lanternfall.Audio;
+using Lanternfall.Engine.Persistence;
 using Xunit;
 
 namespace Lanternfall.Game.Tests.Audio;
@@ -23,6 +25,29 @@ public class AudioManagerTests
         Assert.Equal(0.7f, manager.musicSource.volume);
         Assert.Equal(0.7f, runtime.Preferences.GetFloat("MusicVolume"));
         Assert.Equal(0.3f, runtime.Preferences.GetFloat("SFXVolume"));
+    }
+
+    [Theory]
+    [InlineData("1e308", 1f)]
+    [InlineData("-3", 0f)]
+    [InlineData("2.5", 1f)]
+    [InlineData("\"loud\"", 1f)]
+    [InlineData("[0.5]", 1f)]
+    public void A_stored_music_volume_that_is_no_volume_is_reported_and_mended_and_the_effect_volume_still_read(string stored, float music)
+    {
+        var folder = Directory.CreateTempSubdirectory("volumes").FullName;
+        var paths = DataPaths.Under(folder);
+        Directory.CreateDirectory(paths.configFolder);
+        var file = Path.Combine(paths.configFolder, "preferences.json");
+        File.WriteAllText(file, "{ \"MusicVolume\": " + stored + ", \"SFXVolume\": 0.3 }");
+        var logger = new Logger();
+        var log = new LogCapture();
+        logger.AddSink(log);
+        _ = new GameRuntime(new RuntimeOptions { log = logger, dataPaths = paths });
+
+        var manager = AudioManager.Create();
+        Assert.Equal((music, 0.3f), (manager.MusicVolume, manager.SFXVolume));
+        Assert.True(log.Contains(LogLevel.Warning, $"Preferences file {file}: 'MusicVolume' holds {stored.Trim('"')}"));
     }
 
     [Fact]

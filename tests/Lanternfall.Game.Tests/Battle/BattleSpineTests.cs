@@ -1,6 +1,7 @@
 using Lanternfall.Authoring;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
+using Lanternfall.Player;
 
 namespace Lanternfall.Game.Tests.Battle;
 
@@ -121,6 +122,24 @@ public class BattleSpineTests : GameTest
         // The buttons of a closed menu do nothing.
         controller.optionsButton.onClick.Invoke();
         Assert.IsType<CombatState>(controller.CurrentState);
+    }
+
+    [Fact]
+    public void A_gamepad_players_aim_cursor_is_hidden_outside_combat_and_back_on_return()
+    {
+        var devices = new ScriptedInputBackend();
+        runtime.Input.SetBackend(devices);
+        var controller = LoadBattle();
+        devices.SetStick(GamepadStick.Right, new Vector2(1, 0));
+        runtime.StepSeconds(1.6);
+        Assert.IsType<CombatState>(controller.CurrentState);
+        var graphic = ShootingCursor.Instance!.cursorTransform!;
+        Assert.True(graphic.activeSelf);
+
+        controller.ChangeState<HoldState>();
+        Assert.False(graphic.activeSelf);
+        controller.ChangeState<CombatState>();
+        Assert.True(graphic.activeSelf);
     }
 
     [Theory]

@@ -44,6 +44,22 @@ public class ContentLoadingTests : GameTest
         Assert.True(log.Contains(LogLevel.Warning, "'CSV/Elite' line 2 has 3 cells where 6 are expected"));
     }
 
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("-Infinity")]
+    [InlineData("1e39")]
+    [InlineData("fast")]
+    public void A_decimal_cell_that_is_no_finite_number_reads_as_zero_and_is_reported_where_it_is(string cell)
+    {
+        runtime.Resources.AddText("CSV/Mob", MobHeader + "1,Wisp,2,1,0,0.5,1,0,0,1\n2,Husk," + cell + ",1.2,0,0.2,0,1,0,1\n");
+        var mobs = ContentTables.Mobs()!;
+        Assert.Equal((2f, 0f), (mobs[0].speed, mobs[1].speed));
+        Assert.Equal(1.2f, mobs[1].size);
+        Assert.True(log.Contains(LogLevel.Error, $"'CSV/Mob' line 3, column 3: '{cell}' is not a finite decimal number"));
+        Assert.Equal(1, log.Count(LogLevel.Error));
+    }
+
     [Fact]
     public void Letters_in_a_reference_cell_give_id_zero()
     {
@@ -51,6 +67,7 @@ public class ContentLoadingTests : GameTest
         var row = ContentTables.Milestones()![0];
         Assert.Equal(0, row.boss);
         Assert.True(row.IsBossRow);
+        Assert.True(log.Contains(LogLevel.Error, "'CSV/StageMilestone' line 2, column 7: 'abc' is not a whole number"));
     }
 
     [Fact]
@@ -83,6 +100,18 @@ public class ContentLoadingTests : GameTest
         Assert.Null(first.listDataSpawn);
         Assert.Equal(StageType.Open, stages.listStages[1].stageType);
         Assert.True(stages.listStages[1].listDataSpawn![0].IsMobRow);
+    }
+
+    [Fact]
+    public void A_null_weapon_document_is_logged_and_the_gun_says_it_cannot_fire()
+    {
+        runtime.Resources.AddText("JsonDemo/weapon", " null // emptied by hand");
+        var loader = new GameObject("loader").AddComponent<LoadDataSIO>();
+        Assert.Null(loader.weapon);
+        Assert.True(log.Contains(LogLevel.Error, "Content document 'JsonDemo/weapon' holds null"));
+
+        new GameObject("Gun").AddComponent<Lanternfall.Weapons.Gun>().LoadGun(loader.weapon);
+        Assert.True(log.Contains(LogLevel.Error, "There is no weapon record"));
     }
 
     [Fact]

@@ -35,6 +35,38 @@ public class LocalizationTableTests : GameTest
         Assert.True(log.Contains(LogLevel.Warning, "'short'"));
     }
 
+    [Theory]
+    [InlineData("\n")]
+    [InlineData("\r\n")]
+    public void A_table_reads_the_same_whatever_its_line_ends(string lineEnd)
+    {
+        const string Record = "\"greet\",\"Hello\",\"こんにちは\",\"你好\",\"Olá\",\"你好\",\"Привет\",\"Hola\",\"Hallo\",\"Cześć\",\"Ciao\",\"Merhaba\",\"Bonjour\"";
+        runtime.Resources.AddText("localization", Header + lineEnd + Record + lineEnd + Record.Replace("greet", "bye") + lineEnd);
+        Assert.Equal("Bonjour", Text(Language.French, "greet"));
+        Assert.Equal("Bonjour", Text(Language.French, "bye"));
+        Assert.Equal("Hello", Text(Language.English, "bye"));
+        Assert.Equal(0, log.Count(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_record_that_does_not_match_its_header_is_reported_with_its_line()
+    {
+        // The header lost its Italian column: each record has one field more than the header names.
+        var header = Header.Replace("\"it\",", "");
+        UseTable(header, "\"k\",\"Key\",\"jp\",\"ch\",\"br\",\"tc\",\"ru\",\"sp\",\"gr\",\"pl\",\"it\",\"tr\",\"fr\"");
+        LocalizationSystem.Init();
+        Assert.True(log.Contains(LogLevel.Warning, "'localization' line 2 has 13 fields where its header names 12"));
+        Assert.True(log.Contains(LogLevel.Warning, "no column 'it'"));
+    }
+
+    [Fact]
+    public void Columns_are_found_by_their_header_names_in_any_order()
+    {
+        UseTable("\"key\",\"fr\",\"en\"", "\"k\",\"Clé\",\"Key\"");
+        Assert.Equal("Clé", Text(Language.French, "k"));
+        Assert.Equal("Key", Text(Language.English, "k"));
+    }
+
     [Fact]
     public void The_first_record_of_a_key_wins()
     {
@@ -82,5 +114,13 @@ public class LocalizationTableTests : GameTest
         new GameObject("next start").AddComponent<LanguageSetter>();
         Assert.Equal(Language.French, LocalizationSystem.language);
         Assert.Equal("Clé", LocalizationSystem.GetLocalizedValue("k"));
+    }
+
+    [Fact]
+    public void The_remembered_language_holds_from_start_up_in_every_scene()
+    {
+        runtime.Preferences.SetInt(LanguageSetter.PreferenceKey, (int)Language.French);
+        Boot.GameBoot.Configure(runtime);
+        Assert.Equal(Language.French, LocalizationSystem.language);
     }
 }

@@ -160,4 +160,28 @@ public class PlayerStateTests : GameTest
         else Click(rig);
         Assert.Equal(next, rig.state);
     }
+
+    [Fact]
+    public void A_player_locked_before_the_start_delay_ends_stays_locked_past_it()
+    {
+        var rig = PlayerRig.Build(WeaponKit.Record());
+        Run(rig, 0.5);
+        rig.controller.disableAction.Flip();
+        Run(rig, 2.5);
+        Assert.Equal("DisabledState", rig.state);
+        Assert.Equal(0, rig.shots);
+    }
+
+    [Fact]
+    public void A_missing_sprite_is_reported_once_and_the_player_still_walks()
+    {
+        var rig = PlayerRig.Build(WeaponKit.Record(), withJoystick: true);
+        rig.controller.stats[StatType.MoveSpeed].UpdateBaseValue(5);
+        rig.controller.playerSprite = null;
+        _devices.Press(Key.D);
+        Run(rig, 0.5);
+        Assert.True(rig.controller.transform.position.X > 1);
+        Assert.Equal(1, log.Count(LogLevel.Error));
+        Assert.True(log.Contains(LogLevel.Error, "No sprite renderer on player"));
+    }
 }

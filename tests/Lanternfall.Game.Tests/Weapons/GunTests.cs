@@ -193,4 +193,28 @@ public class GunTests : GameTest
         ammo.Reload();
         Assert.Equal(6, ammo.amount);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_magazine_hears_a_new_size_whether_it_was_added_before_or_after_its_gun(bool magazineFirst)
+    {
+        var player = Build(() => new GameObject("Player").AddComponent<PlayerController>());
+        var ammo = Build(() =>
+        {
+            var holder = new GameObject("Gun");
+            var a = magazineFirst ? holder.AddComponent<Ammo>() : null;
+            var g = holder.AddComponent<Gun>();
+            g.gunData = WeaponKit.Record(magazine: 4);
+            g.player = player;
+            a ??= holder.AddComponent<Ammo>();
+            a.gun = g;
+            return a;
+        });
+        runtime.Step(1.0 / 60);
+        var sizes = new List<int>();
+        ammo.OnMaxAmmoChanged.AddListener(sizes.Add);
+        player.stats[StatType.MaxAmmo].AddFlatBonus(2);
+        Assert.Equal(new[] { 6 }, sizes);
+    }
 }
