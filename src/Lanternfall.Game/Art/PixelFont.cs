@@ -50,8 +50,6 @@ public sealed class PixelFont
         return true;
     }
 
-    public bool Has(char c) => _glyphs.ContainsKey(char.ToUpperInvariant(c));
-
     public static int Measure(string text, int scale = 1) => Math.Max(0, text.Length * Advance - 1) * scale;
 
     /// <summary>Draws the text with its top-left at (x, y), each font pixel a scale × scale block.</summary>

@@ -20,6 +20,7 @@ public static class SoundEffects
     public const string ReloadEnd = "reload_end";
     public const string Footstep = "footstep";
     public const string Hit = "hit";
+    // Made and registered, waiting for their events: the player's hurt, an enemy's death, the menus' hover and click.
     public const string Hurt = "hurt";
     public const string EnemyDeath = "enemy_death";
     public const string MenuHover = "menu_hover";

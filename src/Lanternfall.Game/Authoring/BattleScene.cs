@@ -23,9 +23,6 @@ public static class BattleScene
     /// <summary>The most experience gems that can lie on the field at once.</summary>
     public const int GemsOnTheField = 1200;
 
-    /// <summary>How far from the player enemies may roam before they go back to their pools.</summary>
-    public const float DespawnRadius = 26f;
-
     public static void Build(Scene scene) => Build(BattleStage.Default);
 
     public static GameObject Build(BattleStage stage)

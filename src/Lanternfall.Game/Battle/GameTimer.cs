@@ -50,8 +50,10 @@ public sealed class GameTimer : Component, IBattleClock
 
     public void Stop() => _isPlaying = false;
 
+    /// <summary>The time survived, for the end-of-run screen.</summary>
     public string TimeToString() => Format(_timer);
 
+    /// <summary>The time left, for a count-down display.</summary>
     public string TimeRemainingToString() => Format(timeLimit - _timer);
 
     /// <summary>Minutes and seconds, each at least two digits: 65 s reads 01:05, 125 minutes 125:00.

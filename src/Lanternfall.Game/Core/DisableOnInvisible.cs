@@ -1,6 +1,6 @@
 namespace Lanternfall.Core;
 
-/// <summary>Returns its object to the pool as soon as its sprite leaves the camera's view.</summary>
+/// <summary>Returns its object to the pool as soon as its sprite leaves the camera's view (for shots that fly off).</summary>
 public sealed class DisableOnInvisible : Component
 {
     public SpriteRenderer? target;

@@ -1,6 +1,6 @@
 namespace Lanternfall.Core;
 
-/// <summary>Spawns an impact effect from a pool at every contact point with what it may hit.</summary>
+/// <summary>Spawns an impact effect from a pool at every contact point with what it may hit (for special shots).</summary>
 public sealed class SpawnOnCollision : Component
 {
     public string hitTag = "Enemy";

@@ -1,5 +1,6 @@
 namespace Lanternfall.Enemies;
 
+/// <summary>What an enemy is doing, as the enemy specials will mark it; no rule of the driver reads it.</summary>
 public enum AIState
 {
     Chasing = 0,
@@ -18,6 +19,7 @@ public sealed class AIComponent : Component
     public MoveComponent2D? moveComponent;
     public float baseMaxMoveSpeed = 2;
     public float baseAcceleration = 2;
+    /// <summary>Set by templates that would rather not be pushed apart; the driver does not consult it.</summary>
     public bool ignoreFlock;
     public bool rotateTowardsPlayer;
     public bool dontLookAtPlayer;

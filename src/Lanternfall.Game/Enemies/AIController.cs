@@ -11,7 +11,6 @@ namespace Lanternfall.Enemies;
 public sealed class AIController : Component
 {
     public const string EnemyLayer = "Enemy";
-    public const string PlayerLayer = "Player";
 
     public static AIController? SharedInstance { get; private set; }
 

@@ -7,7 +7,7 @@ public enum MapType
     SquareMap = 2,
 }
 
-/// <summary>Keeps the camera on one axis for maps that scroll in one direction, and zooms it on request.</summary>
+/// <summary>Keeps the camera on one axis for maps that scroll in one direction, and zooms it on request (for maps to come).</summary>
 public sealed class CameraMap : Component
 {
     public MapType _mapType = MapType.OpenMap;

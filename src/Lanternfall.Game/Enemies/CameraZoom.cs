@@ -2,7 +2,7 @@ using Lanternfall.Core;
 
 namespace Lanternfall.Enemies;
 
-/// <summary>Zooms the camera by the step carried by a zoom notification (a positive step zooms in).</summary>
+/// <summary>Zooms the camera by the step carried by a zoom notification (a positive step zooms in); nothing posts one yet.</summary>
 public sealed class CameraZoom : Component
 {
     public static readonly string CameraZoomEvent = "Camera.ZoomEvent";

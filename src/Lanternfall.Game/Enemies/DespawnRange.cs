@@ -2,7 +2,7 @@ namespace Lanternfall.Enemies;
 
 /// <summary>
 /// The area around the player that enemies belong in: an ordinary enemy that leaves it goes back to its pool
-/// (champions and passive enemies stay).
+/// (champions and passive enemies stay). Waiting for maps whose enemies may be left behind.
 /// </summary>
 public sealed class DespawnRange : Component
 {

@@ -1,6 +1,9 @@
 namespace Lanternfall.Enemies;
 
-/// <summary>Keeps its object within a radius of the player, moving it onto the edge when it strays farther.</summary>
+/// <summary>
+/// Keeps its object within a radius of the player, moving it onto the edge when it strays farther. The bosses'
+/// templates will carry it.
+/// </summary>
 public sealed class KeepInsideEmemiesZone : Component
 {
     public float radiusKeepInside = 16f;

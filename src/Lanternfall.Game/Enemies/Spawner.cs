@@ -2,7 +2,7 @@ using Lanternfall.Core;
 
 namespace Lanternfall.Enemies;
 
-/// <summary>Throws pooled objects out from itself to a set of points, at a starting speed (an enemy's brood).</summary>
+/// <summary>Throws pooled objects out from itself to a set of points, at a starting speed (the brood of the enemy spawn special).</summary>
 public sealed class Spawner : Component
 {
     public float initialSpeed = 3;

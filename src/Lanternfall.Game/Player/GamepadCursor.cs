@@ -5,7 +5,8 @@ namespace Lanternfall.Player;
 /// <summary>
 /// The menus' pointer for a gamepad: the left stick moves a virtual pointer (in game time, so it stands still
 /// while time is frozen) and the south button clicks with it; its graphic shows while the gamepad is the device
-/// in use, and the system pointer while the mouse is. Switching devices hands the position over.
+/// in use, and the system pointer while the mouse is. Switching devices hands the position over. The menu
+/// screens will carry it.
 /// </summary>
 public sealed class GamepadCursor : Component
 {

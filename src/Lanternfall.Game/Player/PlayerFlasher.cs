@@ -5,7 +5,7 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// Keeps the player's sprite flashing every half second while any cause wants it (a rune's buff); each cause
-/// calls Flash once and StopFlash once.
+/// calls Flash once and StopFlash once. The runes will call it.
 /// </summary>
 public sealed class PlayerFlasher : Component
 {

@@ -7,6 +7,7 @@ public sealed class PlayerGold : Component
     public float gold;
     public StatMod goldMultiplier = new();
 
+    /// <summary>Adds gold, scaled by the gold multiplier; the gold pickups will call it.</summary>
     public void GainGold(float amount)
     {
         gold += goldMultiplier.ModifyMultiplier(amount);

@@ -2,7 +2,8 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// A shield on the player that refuses a hit and then recharges: the hit that it blocks leaves the player
-/// untouchable for half a second, then the shield is down for its cooldown (game time) and comes back up.
+/// untouchable for half a second, then the shield is down for its cooldown (game time) and comes back up. The
+/// shield powerups will put it on the player.
 /// </summary>
 public sealed class PreventDamage : Component
 {

@@ -1,6 +1,6 @@
 namespace Lanternfall.Player;
 
-/// <summary>A starting condition: the player begins the run with half its hit points.</summary>
+/// <summary>A starting condition: the player begins the run with half its hit points. The run set-up will add it.</summary>
 public sealed class StartHalfHP : Component
 {
     public Health? health;

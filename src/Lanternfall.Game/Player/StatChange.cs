@@ -1,6 +1,9 @@
 namespace Lanternfall.Player;
 
-/// <summary>One authored change to one stat: a flat amount, or a fraction (positive a bonus, negative a reduction).</summary>
+/// <summary>
+/// One authored change to one stat: a flat amount, or a fraction (positive a bonus, negative a reduction). The stat
+/// powerups, buffs and runes will hold them.
+/// </summary>
 public record struct StatChange(StatType type, bool isFlatMod, int flatValue, float value)
 {
     public static StatChange Flat(StatType type, int amount) => new(type, true, amount, 0);

@@ -1,6 +1,6 @@
 namespace Lanternfall.UI;
 
-/// <summary>Shows its panel for a while after a delay (real time): hints, banners.</summary>
+/// <summary>Shows its panel for a while after a delay (real time): hints, banners. The menu screens will place it.</summary>
 public sealed class AutoShowPanel : Component
 {
     public float startTime;

@@ -5,7 +5,7 @@ namespace Lanternfall.Weapons;
 /// <summary>
 /// A brick thrown in an arc to the left or the right, whichever a coin toss picks, spinning as it flies: it rises
 /// to height <see cref="k"/> and falls beyond. A steeper arc (p nearer −0.7) flies faster. Its path is its own;
-/// the velocity the factory gives it is not used.
+/// the velocity the factory gives it is not used. The brick-throwing skill will fire it.
 /// </summary>
 public sealed class BrickProjectile : Projectile
 {

@@ -5,7 +5,7 @@ namespace Lanternfall.Weapons;
 /// <summary>
 /// A muzzle that charges while the trigger is held: every shot interval adds one step of charge (shown by the
 /// charge sprite's scale) and fires nothing; letting go fires one shot made stronger, larger and more piercing by
-/// the charge gathered, then the charge starts over.
+/// the charge gathered, then the charge starts over. The charging gun's model will mount it.
 /// </summary>
 public sealed class ChargedShooter : Shooter
 {

@@ -15,6 +15,7 @@ namespace Lanternfall.Weapons;
 public sealed class Gun : Component
 {
     public PlayerController? player;
+    /// <summary>The gun's menu entry; authored, never read by a fight.</summary>
     public GunData? defaultGun;
     public readonly CallbackList OnShoot = new();
     public ShootingCursor? SC;
@@ -38,10 +39,10 @@ public sealed class Gun : Component
     private int L => Math.Clamp(weaponLevel, 1, Weapon.MaxLevel) - 1;
 
     public bool shotReady => _shotTimer <= 0;
-    public bool isShooting => _isShooting;
 
     public float shotCooldown => Stat(StatType.FireRate).ModifyInverse(At(gunData?.fire_rate));
     public float reloadDuration => Stat(StatType.ReloadRate).ModifyInverse(At(gunData?.cooldown));
+    /// <summary>The damage of one bullet at this level; summons and runes will read it.</summary>
     public float damage => Stat(StatType.BulletDamage).Modify(At(gunData?.damageMultiplier));
     public int numOfProjectiles => 1;
     public float spread => Stat(StatType.Spread).Modify(1);

@@ -5,7 +5,7 @@ namespace Lanternfall.Weapons;
 
 /// <summary>
 /// What the menus show of a gun: its localized name and description and its display numbers. The battle fires
-/// from the weapon record instead; nothing in a fight reads this.
+/// from the weapon record instead; nothing in a fight reads this. The title screen's gun menu will show it.
 /// </summary>
 public sealed class GunData
 {

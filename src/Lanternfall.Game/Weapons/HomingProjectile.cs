@@ -4,7 +4,8 @@ namespace Lanternfall.Weapons;
 
 /// <summary>
 /// Bends a mover toward a random enemy anywhere on the field, picked on every activation and again whenever the
-/// target is gone. The pull only adds speed, so a long chase flies ever faster.
+/// target is gone. The pull only adds speed, so a long chase flies ever faster. The homing guns and skills will
+/// put it on their shots.
 /// </summary>
 public sealed class HomingProjectile : Component
 {

@@ -3,7 +3,7 @@ namespace Lanternfall.Weapons;
 /// <summary>
 /// A thrower that ignores the aim: it sends its projectiles around a circle, one per shot, each a fixed angle past
 /// the last (360 divided by the recipe's projectile count), and turns the whole circle by a random angle every
-/// time it comes round.
+/// time it comes round. The bottle-throwing skill will mount it.
 /// </summary>
 public sealed class MolotovShooter : Shooter
 {

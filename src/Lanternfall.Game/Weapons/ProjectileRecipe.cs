@@ -1,6 +1,10 @@
 namespace Lanternfall.Weapons;
 
-/// <summary>The parameters of one shot, made fresh for every shooter and every shot by whoever fires it.</summary>
+/// <summary>
+/// The parameters of one shot. The gun refills one recipe of its own before each shooter fires (a shooter may
+/// change it while it fires and keeps nothing of it afterwards), so shooting allocates nothing; a caller that keeps
+/// a recipe asks the gun for a new one.
+/// </summary>
 public sealed class ProjectileRecipe
 {
     public string objectPoolTag = "";

@@ -5,7 +5,7 @@ namespace Lanternfall.Weapons;
 
 /// <summary>
 /// Steers a mover (a summon, a seeking shot) toward a random enemy near the player, or back to the player when none
-/// is near; whenever it comes within one unit of its target it picks the next one.
+/// is near; whenever it comes within one unit of its target it picks the next one. The summons will carry it.
 /// </summary>
 public sealed class SeekEnemy : Component
 {

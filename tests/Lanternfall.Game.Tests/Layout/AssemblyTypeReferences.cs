@@ -12,7 +12,8 @@ namespace Lanternfall.Game.Tests.Layout;
 /// Reads, from an assembly file's metadata, which of its own types each of its types refers to: base types and
 /// interfaces, generic constraints, field, property, event and method signatures, locals, attributes, and every
 /// type, method and field token in the method bodies (instantiations such as <c>List&lt;T&gt;</c> included).
-/// Nested and compiler-made types count as their outermost declaring type.
+/// Nested and compiler-made types count as their outermost declaring type. A constant is copied into the code
+/// that reads it, so a use of a constant alone leaves no trace here.
 /// </summary>
 internal static class AssemblyTypeReferences
 {
