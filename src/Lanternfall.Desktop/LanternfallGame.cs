@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
 using Lanternfall.Boot;
 using Lanternfall.Desktop.Audio;
 using Lanternfall.Desktop.Input;
