@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
 using Lanternfall.Boot;
 using Lanternfall.Desktop.Audio;
 using Lanternfall.Desktop.Input;
@@ -22,15 +20,13 @@ namespace Lanternfall.Desktop;
 /// </summary>
 internal sealed class LanternfallGame : Game
 {
-    private const double MinimumFrameSeconds = 1.0 / 144;
-
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
-    private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
     private FileLogSink? _fileLog;
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
+    private FramePacer? _pacer;
 
     /// <summary>The run's log and its file, once the game is set up (null before).</summary>
     public Logger? log => _runtime?.Log;
@@ -106,7 +102,7 @@ internal sealed class LanternfallGame : Game
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts);
         _runtime.TextMeasurer = _renderer;
         SyncScreenSize(); // the window has its real size only once the device exists
-        _frameClock.Start();
+        _pacer = new FramePacer(FramePacer.RefreshRateOf(Window.Handle), _graphics.SynchronizeWithVerticalRetrace, _runtime.Log);
     }
 
     protected override void Update(GameTime gameTime)
@@ -121,15 +117,7 @@ internal sealed class LanternfallGame : Game
     {
         _runtime!.Rendering.Paint(_renderer!);
         base.Draw(gameTime);
-        WaitForFrameEnd();
-    }
-
-    // With no vertical sync to wait on (a virtual screen, some drivers) the loop would spin; cap it instead.
-    private void WaitForFrameEnd()
-    {
-        var remaining = MinimumFrameSeconds - _frameClock.Elapsed.TotalSeconds;
-        if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining));
-        _frameClock.Restart();
+        _pacer?.EndFrame();
     }
 
     private void OnWindowResized()

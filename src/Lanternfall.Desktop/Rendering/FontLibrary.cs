@@ -38,13 +38,21 @@ internal sealed class FontLibrary : IDisposable
         var loaded = 0;
         foreach (var file in files)
         {
-            if (!File.Exists(file))
+            if (!File.Exists(file) && !Directory.Exists(file))
             {
                 log.Error($"Font file {file} is missing; text in the scripts it covers will not show.");
                 continue;
             }
-            system.AddFont(File.ReadAllBytes(file));
-            loaded++;
+            try
+            {
+                system.AddFont(File.ReadAllBytes(file));
+                loaded++;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Unreadable, cut short or no font at all: the other files of the chain still serve.
+                log.Error($"Font file {file} cannot be used ({e.Message}); text in the scripts it covers will not show.");
+            }
         }
         if (loaded == 0) return;
         _systems[name] = system;

@@ -20,7 +20,7 @@ public static class SafeFile
     /// </summary>
     public static string KeepAside(string path)
     {
-        for (var n = 1; ; n++)
+        for (var n = 1; n <= MaxKeptAside; n++)
         {
             var aside = n == 1 ? path + ".corrupt" : path + ".corrupt." + n;
             if (File.Exists(aside) || Directory.Exists(aside)) continue;
@@ -34,5 +34,8 @@ public static class SafeFile
                 // Taken meanwhile by another copy: try the next name.
             }
         }
+        throw new IOException($"{MaxKeptAside} broken copies of {path} are kept already; remove some to keep more.");
     }
+
+    private const int MaxKeptAside = 999;
 }
