@@ -17,7 +17,7 @@ internal static class SdlMouse
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint GetMouseState(out int x, out int y);
 
-    private static readonly GetMouseState? Get = Load();
+    private static readonly GetMouseState? Get = SdlLibrary.Function<GetMouseState>("SDL_GetMouseState");
 
     /// <summary>Window pixels (y down) and buttons; false when SDL could not be reached.</summary>
     public static bool TryRead(out int x, out int y, out bool left, out bool middle, out bool right)
@@ -33,16 +33,5 @@ internal static class SdlMouse
         middle = (buttons & MiddleMask) != 0;
         right = (buttons & RightMask) != 0;
         return true;
-    }
-
-    private static GetMouseState? Load()
-    {
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2" })
-        {
-            if (!NativeLibrary.TryLoad(name, typeof(SdlMouse).Assembly, null, out var library)) continue;
-            if (NativeLibrary.TryGetExport(library, "SDL_GetMouseState", out var function))
-                return Marshal.GetDelegateForFunctionPointer<GetMouseState>(function);
-        }
-        return null;
     }
 }
