@@ -13,6 +13,7 @@ public sealed record CommandLine
     public string? dataDirectory { get; init; }
     public Language? language { get; init; }
     public bool showHelp { get; init; }
+    public bool showVersion { get; init; }
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
 
@@ -24,6 +25,7 @@ public sealed record CommandLine
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
+          --version        print the game's version and quit
           --help           show this list
         """;
 
@@ -39,6 +41,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     result = result with { showHelp = true };
+                    break;
+                case "--version":
+                    result = result with { showVersion = true };
                     break;
                 case "--log-input":
                     result = result with { logInput = true };

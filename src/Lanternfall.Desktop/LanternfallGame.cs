@@ -62,6 +62,7 @@ internal sealed class LanternfallGame : Game
         {
             log.Warning($"No log file in {paths.persistentDataFolder}: {e.Message}");
         }
+        log.Info(GameVersion.Describe());
 
         var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
         _runtime = new GameRuntime(new RuntimeOptions
@@ -79,6 +80,7 @@ internal sealed class LanternfallGame : Game
         if (sound != null) _runtime.Audio.SetOutput(sound);
         if (_options.logInput) InputLog.Attach(_runtime);
         GameBoot.Configure(_runtime);
+        WindowIcon.Apply(Window.Handle, _runtime.Resources, log);
         if (_options.language is { } language) LanguageSetter.Remember(language);
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);

@@ -100,8 +100,8 @@ internal sealed class FramePacer
     /// <summary>The refresh rate of the display the window is on, or <see cref="DefaultRefreshRate"/> when unknown.</summary>
     public static int RefreshRateOf(IntPtr window)
     {
-        var index = Sdl.Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex");
-        var mode = Sdl.Function<GetCurrentDisplayMode>("SDL_GetCurrentDisplayMode");
+        var index = SdlLibrary.Function<GetWindowDisplayIndex>("SDL_GetWindowDisplayIndex");
+        var mode = SdlLibrary.Function<GetCurrentDisplayMode>("SDL_GetCurrentDisplayMode");
         if (index == null || mode == null || window == IntPtr.Zero) return DefaultRefreshRate;
         var display = index(window);
         if (display < 0 || mode(display, out var current) != 0) return DefaultRefreshRate;

@@ -81,7 +81,7 @@ public static class ArtCatalogue
         "UI/toggle_off", "UI/bar_back", "UI/bar_fill", "UI/bar_fill_hp", "UI/bar_fill_xp", "UI/bar_fill_reload", "UI/heart_full",
         "UI/heart_empty", "UI/star_full", "UI/star_empty", "UI/badge_new", "UI/lock", "UI/cursor_pointer", "UI/cursor_aim",
         "UI/joystick_ring", "UI/joystick_knob", "UI/focus_frame", "UI/title_logo", "UI/hud_plate", "UI/skill_slot", "UI/screen_flash",
-        "UI/icon_clock", "UI/icon_points", "UI/icon_kills",
+        "UI/icon_clock", "UI/icon_points", "UI/icon_kills", "UI/game_icon",
     };
 
     /// <summary>A digit (0 to 9) of the floating damage numbers: white, for the game to tint.</summary>
