@@ -48,6 +48,7 @@ public static class PlayerBuilder
         cameraObject.transform.localPosition = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 6f;
+        camera.artPixelsPerUnit = ArtLibrary.PixelsPerUnit;
         camera.backgroundColor = BattleStage.Default.groundColor;
 
         var magnet = new GameObject("Pickupper", root.transform) { tag = Pickup.MagnetTag, layer = GameLayers.Of(GameLayers.Pickupper) };

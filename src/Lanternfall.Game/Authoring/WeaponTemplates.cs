@@ -90,6 +90,7 @@ public static class WeaponTemplates
             fx.elasticityDown = 0;
             fx.facePlayer = false;
             if (animation != null) fx.Use(animation);
+            root.AddComponent<TimeToLive>().lifetime = animation != null ? animation.frames.Length / animation.framesPerSecond : 0.1f;
         });
     }
 }
