@@ -34,11 +34,13 @@ public static class PlayerBuilder
         var art = new GameObject("Sprite", root.transform);
         var renderer = art.AddComponent<SpriteRenderer>();
         renderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("Characters/" + Hero));
-        renderer.sortingLayerName = DrawLayers.Characters;
+        renderer.sortingLayerName = DrawLayers.Hero;
         var animator = art.AddComponent<Animator>();
         animator.target = renderer;
         animator.controller = Resources.Load<AnimatorController>(ArtPaths.Animator("Characters/" + Hero));
-        art.AddComponent<FlashSprite>().sprite = renderer;
+        var flash = art.AddComponent<FlashSprite>();
+        flash.sprite = renderer;
+        health.onHurt.AddListener(_ => flash.Flash());
 
         var fog = new GameObject("FogRevealer", root.transform);
         fog.transform.localScale = new Vector3(0, 0, 1);

@@ -35,7 +35,8 @@ public sealed class DamagePopup : Component
         if (timer < lifetime)
         {
             timer += dt;
-            var step = dt * (1 - timer / lifetime) * Rise;
+            // The last frame of its life can overshoot it; that frame stands still rather than backing off.
+            var step = dt * MathF.Max(0, 1 - timer / lifetime) * Rise;
             var p = transform.position;
             var toward = newPos - p;
             var distance = toward.Length();
