@@ -39,7 +39,8 @@ public static class PickupAndEffectTemplates
         var advance = digits[0] is { } zero ? (zero.rect.width - 1) / zero.pixelsPerUnit : 0.3f;
         return new Template(DamageNumber, root =>
         {
-            root.AddComponent<DamagePopup>();
+            // A short life keeps the pop small: it grows to about 1.7 times its size, then shrinks back.
+            root.AddComponent<DamagePopup>().lifetime = 0.2f;
             var label = new GameObject("Text", root.transform).AddComponent<SpriteNumber>();
             label.digits = digits;
             label.advance = advance;
