@@ -70,6 +70,12 @@ public sealed class ShootingCursor : Component
         _aim.canceled -= _onRelease;
     }
 
+    // Until the first aim (the intro runs paused), the graphic waits ahead of the hero rather than on it.
+    protected override void Start()
+    {
+        if (cursorTransform != null) cursorTransform.transform.position = new Vector3(RestPoint(Vector2.Zero), 0);
+    }
+
     public void EnableGamepadCusor() => _disableGamepadCursor = false;
 
     public void DisableGamepadCursor()
