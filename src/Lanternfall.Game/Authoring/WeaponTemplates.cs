@@ -16,8 +16,8 @@ public static class WeaponTemplates
 {
     public const string BulletTag = "Bullet";
 
-    /// <summary>Where the grip sits, from the hero's feet-centre, facing right: at the hand, a third of the way up.</summary>
-    public static readonly Vector3 GripAtHand = new(0.2f, 0.34f, 0);
+    /// <summary>Where the grip sits, from the hero's feet-centre, aiming right: at the outstretched hand, a third of the way up.</summary>
+    public static readonly Vector3 GripAtHand = new(0.28f, 0.32f, 0);
 
     public static void RegisterAll(ResourceStore store)
     {
@@ -41,7 +41,7 @@ public static class WeaponTemplates
         return new Template("Weapon_" + gun, root =>
         {
             var art = new GameObject("Gun", root.transform);
-            // At the hero's hand (the hero mirrors the holder when it turns), drawn over the body.
+            // At the hero's hand on the side it points to (the pointing moves it), drawn over the body.
             art.transform.localPosition = GripAtHand;
             var renderer = art.AddComponent<SpriteRenderer>();
             renderer.sprite = sprite;

@@ -83,4 +83,25 @@ public sealed class PixelExactTests
         Assert.Equal(new Vector2(4, 4), backend.draws[0].scale);
         Assert.Equal(new Vector2(640, 360), backend.draws[0].position);
     }
+
+    [Fact]
+    public void A_sprite_under_a_mirrored_parent_is_drawn_mirrored()
+    {
+        var runtime = TestRuntime.Create();
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.artPixelsPerUnit = 16;
+        var hero = new GameObject("Hero");
+        var body = new GameObject("Sprite", hero.transform).AddComponent<SpriteRenderer>();
+        body.sprite = new Sprite("s", new TextureData("t", 8, 8), new PixelRect(0, 0, 8, 8), new Vector2(0.5f, 0.1f), 16);
+        var backend = new RecordingBackend { offersPictures = true };
+
+        body.transform.localScale = new Vector3(-1, 1, 1);
+        runtime.Rendering.Paint(backend);
+        Assert.True(backend.mirrored[0]);
+
+        body.transform.localScale = Vector3.One;
+        hero.transform.localScale = new Vector3(-1, 1, 1);
+        runtime.Rendering.Paint(backend);
+        Assert.True(backend.mirrored[0]);
+    }
 }
