@@ -40,6 +40,9 @@ public static class PlayerBuilder
         animator.controller = Resources.Load<AnimatorController>(ArtPaths.Animator("Characters/" + Hero));
         var flash = art.AddComponent<FlashSprite>();
         flash.sprite = renderer;
+        // Touching enemies hurt every tenth of a second; a shorter flash makes that a flicker, so the hero stays
+        // recognisable in the thick of it.
+        flash.duration = 0.05f;
         health.onHurt.AddListener(_ => flash.Flash());
 
         var fog = new GameObject("FogRevealer", root.transform);
