@@ -16,7 +16,8 @@ namespace Lanternfall.Desktop;
 
 /// <summary>
 /// The MonoGame window: it owns the runtime, steps it once per frame with the real elapsed time, paints it
-/// through the sprite-batch backend and keeps the runtime's screen size in step with the window.
+/// through the sprite-batch backend and keeps the runtime's screen size in step with the window, whose size,
+/// place and full-screen state it leaves to <see cref="DesktopWindow"/>.
 /// </summary>
 internal sealed class LanternfallGame : Game
 {
@@ -27,6 +28,7 @@ internal sealed class LanternfallGame : Game
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
     private FramePacer? _pacer;
+    private readonly DesktopWindow _window;
 
     /// <summary>The run's log and its file, once the game is set up (null before).</summary>
     public Logger? log => _runtime?.Log;
@@ -35,12 +37,8 @@ internal sealed class LanternfallGame : Game
     public LanternfallGame(CommandLine options)
     {
         _options = options;
-        _graphics = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
-        };
+        _graphics = new GraphicsDeviceManager(this) { SynchronizeWithVerticalRetrace = true };
+        _window = new DesktopWindow(this, _graphics);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Lanternfall";
@@ -73,6 +71,7 @@ internal sealed class LanternfallGame : Game
             log = log,
         });
         _runtime.quitRequested = Exit;
+        _window.Open(_runtime.Preferences);
         UiSystem.Of(_runtime).eventSystem.input = new ActionUiInput(_runtime);
         SyncScreenSize();
         _runtime.Input.SetBackend(new MonoGameInputBackend(this));
@@ -110,6 +109,7 @@ internal sealed class LanternfallGame : Game
     protected override void Update(GameTime gameTime)
     {
         // The window can reach its real size after Initialize without a size-change event (seen under Xvfb).
+        _window.Update();
         SyncScreenSize();
         _runtime!.Step(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
@@ -124,11 +124,7 @@ internal sealed class LanternfallGame : Game
 
     private void OnWindowResized()
     {
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
+        _window.Resized(Window.ClientBounds);
         SyncScreenSize();
     }
 
@@ -143,6 +139,7 @@ internal sealed class LanternfallGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _window.Remember();
         _runtime?.Shutdown();
         base.OnExiting(sender, args);
     }

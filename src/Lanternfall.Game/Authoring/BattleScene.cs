@@ -23,6 +23,12 @@ public static class BattleScene
     /// <summary>The most experience gems that can lie on the field at once.</summary>
     public const int GemsOnTheField = 1200;
 
+    /// <summary>The preference of the camera-shake switch: 1 on (the default), 0 off.</summary>
+    public const string CameraShakePreference = "CameraShake";
+
+    /// <summary>Damage numbers on the field at once; a hit finding none free shows no number.</summary>
+    public const int DamageNumbersOnTheField = 300;
+
     public static void Build(Scene scene) => Build(BattleStage.Default);
 
     public static GameObject Build(BattleStage stage)
@@ -77,6 +83,9 @@ public static class BattleScene
         controller.youDiedSFX = SoundEffects.Get(SoundEffects.YouDied);
         controller.youSurvivedSFX = SoundEffects.Get(SoundEffects.YouSurvived);
         PauseMenus.Build(controller);
+        controller.screenFlash = ScreenFlashBuilder.Build();
+        player.GetComponent<PlayerCollider>()!.damageScreenFlash = controller.screenFlash;
+        GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         if (AudioManager.Instance == null) AudioManager.Create();
         InputDetector.Ensure();
         return controllerObject;
@@ -117,6 +126,8 @@ public static class BattleScene
         Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
+        Pool(PickupAndEffectTemplates.DamageNumber, "Effects/" + PickupAndEffectTemplates.DamageNumber, DamageNumbersOnTheField, grows: false);
+        Pool(PickupAndEffectTemplates.Ghost, "Effects/" + PickupAndEffectTemplates.Ghost, 20);
     }
 
     /// <summary>Four ground tiles around the player (authored for a player in a tile's top-left quarter).</summary>

@@ -5,7 +5,10 @@ using Lanternfall.Player;
 
 namespace Lanternfall.Authoring;
 
-/// <summary>What an enemy's hit and death set off: a white flash when hurt; on death its drop, its burst and its return to the pool.</summary>
+/// <summary>
+/// What an enemy's hit and death set off: a white flash and a damage number when hurt; on death its drop, its
+/// burst, a blast's shake for a champion and its return to the pool; a boss's arrival shakes the camera too.
+/// </summary>
 public sealed class EnemyWiring : Component
 {
     public enum Drop
@@ -17,11 +20,14 @@ public sealed class EnemyWiring : Component
 
     public Drop drop = Drop.ByMobWeights;
     public Color deathColor = Color.White;
+    public ExplosionShake2D? deathShake;
+    public ExplosionShake2D? arrivalShake;
 
     private Health? _health;
     private AIComponent? _ai;
     private SpawnFromObjectPool? _spawn;
     private FlashSprite? _flash;
+    private DamagePopupSpawner? _popups;
     private Action? _onDeath;
     private Action<int>? _onHurt;
 
@@ -31,8 +37,9 @@ public sealed class EnemyWiring : Component
         _ai = GetComponent<AIComponent>();
         _spawn = GetComponent<SpawnFromObjectPool>();
         _flash = GetComponentInChildren<FlashSprite>();
+        _popups = GetComponent<DamagePopupSpawner>();
         _onDeath = OnDeath;
-        _onHurt = _ => _flash?.Flash();
+        _onHurt = OnHurt;
         _health?.onDeath.AddListener(_onDeath);
         _health?.onHurt.AddListener(_onHurt);
     }
@@ -41,6 +48,14 @@ public sealed class EnemyWiring : Component
     {
         _health?.onDeath.RemoveListener(_onDeath!);
         _health?.onHurt.RemoveListener(_onHurt!);
+    }
+
+    protected override void OnEnable() => arrivalShake?.Shake();
+
+    private void OnHurt(int amount)
+    {
+        _flash?.Flash();
+        _popups?.OnDamageTaken(amount);
     }
 
     private void OnDeath()
@@ -54,6 +69,7 @@ public sealed class EnemyWiring : Component
             }
             _spawn.SpawnEnemyDeathFX(deathColor);
         }
+        deathShake?.Shake();
         gameObject.SetActive(false);
     }
 }

@@ -9,19 +9,58 @@ namespace Lanternfall.Authoring;
 
 /// <summary>
 /// Small pooled things of a fight: the experience gem ("SmallXP", whose kind picks its look), the blood splash of
-/// a hit on the player ("HitBlood") and an enemy's death burst ("EnemyDeathFX", tinted per kind).
+/// a hit on the player ("HitBlood"), an enemy's death burst ("EnemyDeathFX", tinted per kind), the floating
+/// damage number ("DamagePopup") and the ghost of a boomerang's trail.
 /// </summary>
 public static class PickupAndEffectTemplates
 {
     public const string Gem = SpawnFromObjectPool.ExperienceTag;
     public const string HitBlood = "HitBlood";
     public const string DeathBurst = SpawnFromObjectPool.DeathEffectTag;
+    public const string DamageNumber = "DamagePopup";
+    public const string Ghost = SpriteGhostTrail.GhostPoolTag;
+
+    /// <summary>Damage numbers are lantern yellow: the player's hits, read over any enemy.</summary>
+    public static readonly Color DamageNumberColor = new(1f, 0.9f, 0.45f, 1f);
 
     public static void RegisterAll(ResourceStore store)
     {
         store.Register("Pickups/" + Gem, GemTemplate(store));
         store.Register("Effects/" + HitBlood, Effect(store, HitBlood, "Effects/hit_blood", DrawLayers.Effects, 0.8f));
         store.Register("Effects/" + DeathBurst, Effect(store, DeathBurst, "Effects/death_burst", DrawLayers.GroundDecals, 0.6f));
+        store.Register("Effects/" + DamageNumber, DamagePopupTemplate(store));
+        store.Register("Effects/" + Ghost, GhostTemplate(store));
+    }
+
+    private static Template DamagePopupTemplate(ResourceStore store)
+    {
+        var digits = new Sprite?[10];
+        for (var d = 0; d < 10; d++) digits[d] = store.Load<Sprite>(ArtCatalogue.DamageDigit(d));
+        // Neighbouring digits share their outline column.
+        var advance = digits[0] is { } zero ? (zero.rect.width - 1) / zero.pixelsPerUnit : 0.3f;
+        return new Template(DamageNumber, root =>
+        {
+            // A short life keeps the pop small: it grows to about 1.7 times its size, then shrinks back.
+            root.AddComponent<DamagePopup>().lifetime = 0.2f;
+            var label = new GameObject("Text", root.transform).AddComponent<SpriteNumber>();
+            label.digits = digits;
+            label.advance = advance;
+            label.sortingLayerName = DrawLayers.Effects;
+            label.sortingOrder = 20;
+            label.color = DamageNumberColor;
+        });
+    }
+
+    private static Template GhostTemplate(ResourceStore store)
+    {
+        var sprite = store.Load<Sprite>(ArtPaths.Sprite("Effects/ghost_trail"));
+        return new Template(Ghost, root =>
+        {
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.sprite = sprite;
+            renderer.sortingLayerName = DrawLayers.Projectiles;
+            renderer.sortingOrder = -1;
+        });
     }
 
     private static Template GemTemplate(ResourceStore store)

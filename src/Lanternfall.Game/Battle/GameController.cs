@@ -1,5 +1,6 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
+using Lanternfall.Effects;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
 using Lanternfall.Player;
@@ -56,6 +57,9 @@ public sealed class GameController : StateMachine
     public Button? synergiesUIBackButton;
     public Panel? powerupListUI;
     public Panel? mouseAmmoUI;
+
+    /// <summary>The full-screen flash of the level-up, chest and boss warnings.</summary>
+    public ScreenFlash? screenFlash;
 
     /// <summary>The on-screen pause button.</summary>
     public Button? pauseButton;

@@ -40,9 +40,14 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with the options and waits until its window is mapped.</summary>
-    public static GameProcess Start(VirtualScreen screen, IEnumerable<string> arguments, IDictionary<string, string>? environment = null, string? dataDirectory = null)
+    /// <remarks>
+    /// Unless told otherwise the window fills the screen, as a window the player left at that size: a virtual
+    /// screen has no window manager to make a window full screen, and the tests read fixed places of the screen.
+    /// </remarks>
+    public static GameProcess Start(VirtualScreen screen, IEnumerable<string> arguments, IDictionary<string, string>? environment = null, string? dataDirectory = null, bool fillScreen = true)
     {
         var data = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanternfall-test-" + Guid.NewGuid().ToString("N"));
+        if (fillScreen) FillTheScreen(data, screen);
         var info = GameBinary.StartInfo();
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
@@ -56,6 +61,15 @@ public sealed class GameProcess : IDisposable
         var game = new GameProcess(screen, Process.Start(info)!, data);
         game.WaitForWindow();
         return game;
+    }
+
+    private static void FillTheScreen(string data, VirtualScreen screen)
+    {
+        var config = Path.Combine(data, "config");
+        var file = Path.Combine(config, "preferences.json");
+        if (File.Exists(file)) return;
+        Directory.CreateDirectory(config);
+        File.WriteAllText(file, $"{{ \"WindowWidth\": {screen.width}, \"WindowHeight\": {screen.height}, \"WindowX\": 0, \"WindowY\": 0 }}");
     }
 
     private void Append(string? line)
