@@ -26,9 +26,6 @@ public sealed class GameController : StateMachine
     /// <summary>The player's input: its "Pause" action opens the pause menu.</summary>
     public PlayerInput? playerInput;
 
-    /// <summary>The menus' cancel action (Escape, the gamepad's B): it resumes from the pause menu.</summary>
-    public InputAction? cancelAction;
-
     public Health? playerHealth;
     public CameraRig? playerCameraRig;
 
@@ -46,12 +43,20 @@ public sealed class GameController : StateMachine
     public Button? optionsButton;
     public Button? synergiesButton;
     public Button? giveupButton;
+
+    /// <summary>Asks once before the run is given up: its first button keeps playing, the second gives up.</summary>
+    public Panel? giveupConfirmMenu;
+    public Button? giveupKeepPlayingButton;
+    public Button? giveupConfirmButton;
     public Panel? optionsMenu;
     public Button? optionsBackButton;
     public Panel? synergiesUIPanel;
     public Button? synergiesUIBackButton;
     public Panel? powerupListUI;
     public Panel? mouseAmmoUI;
+
+    /// <summary>The player's numbers on the pause screen, filled each time it opens.</summary>
+    public IStatsOverlay? infoMC;
 
     /// <summary>The on-screen pause button.</summary>
     public Button? pauseButton;

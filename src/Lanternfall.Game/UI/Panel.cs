@@ -4,7 +4,9 @@ namespace Lanternfall.UI;
 
 /// <summary>
 /// A group of widgets shown and hidden as a whole, with the show and hide animations of the tweeners on it and
-/// under it (all in real time, so panels animate while the game is paused). A panel starts hidden.
+/// under it (all in real time, so panels animate while the game is paused). A panel starts hidden. It is a focus
+/// scope: shown, its first control (<see cref="gamepadDefaultSelectable"/> when set) takes the focus for keys and
+/// pads, and hidden, it hands the focus back to the control that opened it.
 /// </summary>
 public sealed class Panel : Component
 {
@@ -12,6 +14,7 @@ public sealed class Panel : Component
 
     public Selectable? gamepadDefaultSelectable;
     public CanvasGroup? canvasGroup;
+    public FocusScope? focusScope;
 
     /// <summary>Whether a gamepad is in use; the input layer sets this so panels know when to take focus.</summary>
     public static Func<bool> gamepadConnected = static () => false;
@@ -30,6 +33,7 @@ public sealed class Panel : Component
     protected override void Awake()
     {
         canvasGroup ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        focusScope = GetComponent<FocusScope>() ?? gameObject.AddComponent<FocusScope>();
         interactable = false;
         StartCoroutine(SetOffNextFrameCR());
     }
@@ -44,6 +48,7 @@ public sealed class Panel : Component
     public void Show()
     {
         if (canvasGroup != null) canvasGroup.alpha = 1;
+        if (focusScope != null) focusScope.firstSelected ??= gamepadDefaultSelectable;
         interactable = true;
         CollectTweeners();
         foreach (var t in _tweeners) t.Show();
