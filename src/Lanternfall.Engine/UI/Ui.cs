@@ -18,6 +18,13 @@ namespace Lanternfall.Engine.UI;
 /// </example>
 public static class Ui
 {
+    private static readonly ColorBlock DrawnColors = ColorBlock.Default with
+    {
+        normalColor = Rendering.Color.White,
+        highlightedColor = Rendering.Color.White,
+        selectedColor = Rendering.Color.White,
+    };
+
     /// <summary>A plain rectangle object (a container).</summary>
     public static RectTransform Rect(Transform? parent, string name, float width = 100, float height = 100)
     {
@@ -197,6 +204,8 @@ public static class Ui
             handle.rectTransform.sizeDelta = handleSize;
             slider.handleRect = handle.rectTransform;
             slider.targetGraphic = handle;
+            // A drawn handle keeps its own colours; the focus frame marks it instead of a tint.
+            if (!skin.tinted) slider.colors = DrawnColors;
             slider.focusHighlight = FocusFrame(rect, height * 0.5f + 4);
         }
         else

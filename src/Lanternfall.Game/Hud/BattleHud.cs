@@ -83,6 +83,10 @@ public static class BattleHud
             hearts.OnHpChanged(health.HP);
         }
 
+        // A grey rim, so the empty track reads against the dark plate.
+        var rim = Piece(plate.transform, "Experience Rim", "bar_fill", 400 + 2 * Art, 28 + 2 * Art);
+        rim.rectTransform.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(16 - Art, 18 - Art);
+        rim.color = new Color(0.45f, 0.45f, 0.5f);
         var track = Piece(plate.transform, "Experience Bar", "bar_back", 400, 28);
         track.rectTransform.Anchor(UiAnchor.BottomLeft).Pivot(0, 0).At(16, 18);
         var fill = Piece(track.transform, "Experience Fill", "bar_fill_xp");
