@@ -49,7 +49,9 @@ public static class PauseMenus
         synergies.panel.gamepadDefaultSelectable = controller.synergiesUIBackButton;
         synergies.scope.cancelButton = controller.synergiesUIBackButton;
 
-        var confirm = MakeScreen(canvas.transform, "Give Up Question", 720, 420, Keys.GiveUpQuestion, dim: 0.35f);
+        // Its own canvas, over the pause screen's side panels too.
+        var questionCanvas = Ui.Canvas("Question Canvas", sortingOrder: 30);
+        var confirm = MakeScreen(questionCanvas.transform, "Give Up Question", 720, 420, Keys.GiveUpQuestion, dim: 0.35f);
         var confirmColumn = Column(confirm.frame);
         controller.giveupKeepPlayingButton = Button(confirmColumn, Keys.KeepPlaying);
         controller.giveupConfirmButton = Button(confirmColumn, Keys.GiveUp);

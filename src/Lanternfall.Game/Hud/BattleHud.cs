@@ -138,13 +138,35 @@ public static class BattleHud
     {
         var plate = Piece(root, "Counters Plate", "hud_plate", 240, points == null ? 72 : 128);
         plate.rectTransform.Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-24, -24);
-        var kills = CounterRow(plate.transform, "Kills", "icon_kills", -36);
-        kills.gameObject.AddComponent<KillCountUI>().label = kills;
+        var icon = Piece(plate.transform, "Kills Icon", "icon_kills");
+        icon.rectTransform.Anchor(UiAnchor.TopLeft).At(20 + icon.rectTransform.sizeDelta.X / 2, -36);
+        var kills = Digits(plate.transform, "Kills", 6);
+        kills.GetComponent<RectTransform>()!.Anchor(UiAnchor.TopRight).Pivot(1, 0.5f).At(-20, -36);
+        kills.gameObject.AddComponent<KillCountUI>().digits = kills;
         if (points == null) return;
         var pts = CounterRow(plate.transform, "Points", "icon_points", -92);
         var ui = pts.gameObject.AddComponent<PointsUI>();
         ui.ptsTMP = pts;
         ui.source = points;
+    }
+
+    private static DigitRow Digits(Transform parent, string name, int places)
+    {
+        var first = Resources.Load<Sprite>(ArtCatalogue.DamageDigit(0));
+        var size = new Vector2((first?.rect.width ?? 7) * Art, (first?.rect.height ?? 9) * Art);
+        var row = Ui.Row(parent, spacing: 0, width: size.X * places, height: size.Y, alignment: TextAnchor.MiddleRight);
+        row.gameObject.name = name;
+        var digits = row.gameObject.AddComponent<DigitRow>();
+        for (var d = 0; d <= 9; d++) digits.digits[d] = Resources.Load<Sprite>(ArtCatalogue.DamageDigit(d));
+        digits.places = new Image[places];
+        for (var i = 0; i < places; i++)
+        {
+            var place = Ui.Image(row.transform, "Digit", null, Color.White, size.X, size.Y);
+            place.raycastTarget = false;
+            digits.places[i] = place;
+        }
+        digits.Show(0);
+        return digits;
     }
 
     private static Text CounterRow(Transform plate, string name, string art, float y)

@@ -1,21 +1,18 @@
 using Lanternfall.Core;
-using Lanternfall.Engine.UI;
 using Lanternfall.Player;
 
 namespace Lanternfall.Hud;
 
 /// <summary>
 /// The number of enemies killed this run: every "Health.DeathEvent" of an object tagged as an enemy counts one.
-/// The label is rewritten at most once a frame, however many die in it.
+/// The digits are set at most once a frame, however many die in it.
 /// </summary>
 public sealed class KillCountUI : Component
 {
-    public Text? label;
+    public DigitRow? digits;
     public int kills { get; private set; }
 
-    private readonly CountLabels _labels = new(most: 100_000);
     private NotificationHandler? _onDeath;
-    private int _shown = -1;
 
     protected override void Awake()
     {
@@ -30,10 +27,5 @@ public sealed class KillCountUI : Component
         if (sender is Component c && c.gameObject.tag.Contains("Enemy", StringComparison.Ordinal)) kills++;
     }
 
-    protected override void LateUpdate()
-    {
-        if (kills == _shown || label == null) return;
-        _shown = kills;
-        label.text = _labels[kills];
-    }
+    protected override void LateUpdate() => digits?.Show(kills);
 }

@@ -166,23 +166,50 @@ public class HudWidgetTests : GameTest
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Fact]
-    public void The_kill_count_counts_enemy_deaths_only_and_writes_its_label_once_a_frame()
+    private static (DigitRow row, Sprite[] digits) Digits(int places)
     {
-        var label = new GameObject("Kills").AddComponent<Text>();
+        var texture = new TextureData("digits", 70, 9);
+        var digits = Enumerable.Range(0, 10).Select(d => new Sprite(d.ToString(), texture, new PixelRect(d * 7, 0, 7, 9), new Vector2(0.5f, 0.5f), 16)).ToArray();
+        var row = new GameObject("Digits").AddComponent<DigitRow>();
+        row.digits = digits;
+        row.places = Enumerable.Range(0, places).Select(_ => new GameObject("Digit", row.transform).AddComponent<Image>()).ToArray();
+        return (row, digits);
+    }
+
+    private static string Shown(DigitRow row, Sprite[] digits) =>
+        string.Concat(row.places.Select(p => p.enabled ? Array.IndexOf(digits, p.sprite).ToString() : "_"));
+
+    [Theory]
+    [InlineData(0, "__0")]
+    [InlineData(7, "__7")]
+    [InlineData(40, "_40")]
+    [InlineData(305, "305")]
+    [InlineData(1234, "234")]
+    public void A_digit_row_shows_the_number_right_aligned_without_leading_zeros(int number, string expected)
+    {
+        var (row, digits) = Digits(3);
+        row.Show(999);
+        row.Show(number);
+        Assert.Equal(expected, Shown(row, digits));
+    }
+
+    [Fact]
+    public void The_kill_count_counts_enemy_deaths_only_and_shows_them_once_a_frame()
+    {
+        var (row, digits) = Digits(4);
         var kills = Build(() =>
         {
             var k = new GameObject("Kill Count").AddComponent<KillCountUI>();
-            k.label = label;
+            k.digits = row;
             return k;
         });
         var enemy = Build(() => new GameObject("Shade") { tag = "Enemy" }.AddComponent<Health>());
         var player = Build(() => new GameObject("Hero") { tag = "Player" }.AddComponent<Health>());
-        for (var i = 0; i < 3; i++) NotificationCenter.instance.PostNotification(Health.DeathEvent, enemy);
+        for (var i = 0; i < 12; i++) NotificationCenter.instance.PostNotification(Health.DeathEvent, enemy);
         NotificationCenter.instance.PostNotification(Health.DeathEvent, player);
-        Assert.Equal(3, kills.kills);
+        Assert.Equal(12, kills.kills);
         runtime.Step(1.0 / 60);
-        Assert.Equal("3", label.text);
+        Assert.Equal("__12", Shown(row, digits));
     }
 
     private sealed class Points : IPointsSource
