@@ -21,6 +21,5 @@ public static class GameBoot
         GameLayers.Define(runtime.Physics);
         GameTemplates.RegisterAll(runtime.Resources);
         GameScenes.Register(runtime);
-        Panel.gamepadConnected = static () => Controls.currentControlScheme == ControlSchemes.Gamepad;
     }
 }

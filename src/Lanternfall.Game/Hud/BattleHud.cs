@@ -1,5 +1,6 @@
 using Lanternfall.Art;
 using Lanternfall.Battle;
+using Lanternfall.Content;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
 using Lanternfall.Player;
@@ -264,5 +265,8 @@ public static class BattleHud
         var counter = canvas.gameObject.AddComponent<FPS_Counter>();
         counter.label = label;
         counter.toggleAction = GameRuntime.RequireCurrent().Input.actions.FindAction(StandardControls.DebugMap + "/FrameTime");
+        // The content's first three kinds of common enemy, whose pools are named after them.
+        var mobs = LoadDataSIO.instance?.enemy?.listMob;
+        if (mobs != null && mobs.Count >= 3) counter.countedPools = new[] { mobs[0].name, mobs[1].name, mobs[2].name };
     }
 }

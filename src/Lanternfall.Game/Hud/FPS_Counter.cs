@@ -19,8 +19,8 @@ public sealed class FPS_Counter : Component
     private int _shownFps = -1;
     private Action<CallbackContext>? _onToggle;
 
-    /// <summary>The pools whose live members <see cref="CountAll"/> counts.</summary>
-    public static readonly string[] CountedPools = { "Mob_001", "Mob_002", "Mob_003" };
+    /// <summary>The pools whose live members <see cref="CountAll"/> counts: three kinds of common enemy.</summary>
+    public string[] countedPools = { "Mob_001", "Mob_002", "Mob_003" };
 
     public bool shown => label != null && label.gameObject.activeSelf;
 
@@ -62,12 +62,12 @@ public sealed class FPS_Counter : Component
         string.Format(CultureInfo.InvariantCulture, "{0:0.0} ms ({1:0.} fps)", deltaTime * 1000, deltaTime > 0 ? 1 / deltaTime : 0);
 
     /// <summary>How many enemies of the three counted kinds are alive now.</summary>
-    public static int CountAll()
+    public int CountAll()
     {
         var pooler = Core.ObjectPooler.SharedInstance;
         if (pooler == null) return 0;
         var count = 0;
-        foreach (var tag in CountedPools)
+        foreach (var tag in countedPools)
         {
             var pool = pooler.GetAllPooledObjects(tag);
             if (pool == null) continue;

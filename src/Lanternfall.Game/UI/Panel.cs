@@ -5,8 +5,10 @@ namespace Lanternfall.UI;
 /// <summary>
 /// A group of widgets shown and hidden as a whole, with the show and hide animations of the tweeners on it and
 /// under it (all in real time, so panels animate while the game is paused). A panel starts hidden. It is a focus
-/// scope: shown, its first control (<see cref="gamepadDefaultSelectable"/> when set) takes the focus for keys and
-/// pads, and hidden, it hands the focus back to the control that opened it.
+/// scope: shown, its first control (<see cref="gamepadDefaultSelectable"/> when set) takes the focus whatever the
+/// device in use, unless the focus is coming back to it from a sub-screen; hidden, it hands the focus back to the
+/// control that opened it. The scope gives the focus in the UI's next pass, so a screen that closes and one that
+/// opens in the same frame settle it between them.
 /// </summary>
 public sealed class Panel : Component
 {
@@ -15,9 +17,6 @@ public sealed class Panel : Component
     public Selectable? gamepadDefaultSelectable;
     public CanvasGroup? canvasGroup;
     public FocusScope? focusScope;
-
-    /// <summary>Whether a gamepad is in use; the input layer sets this so panels know when to take focus.</summary>
-    public static Func<bool> gamepadConnected = static () => false;
 
     public bool interactable
     {
@@ -52,9 +51,6 @@ public sealed class Panel : Component
         interactable = true;
         CollectTweeners();
         foreach (var t in _tweeners) t.Show();
-        if (gamepadConnected()) SelectDefault();
-        else if (gamepadDefaultSelectable != null && EventSystem.current != null)
-            EventSystem.current.firstSelectedGameObject = gamepadDefaultSelectable.gameObject; // the first arrow key press lands here
     }
 
     public void Hide()

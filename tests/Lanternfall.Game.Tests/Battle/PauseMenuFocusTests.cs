@@ -28,6 +28,9 @@ public class PauseMenuFocusTests : GameTest
 
     private string? Focus => EventSystem.current.currentSelectedGameObject?.name;
 
+    /// <summary>Whether the widget's focus frame (the mark of the focused control) shows.</summary>
+    private static bool Marked(Component widget) => widget.transform.Find("Focus Frame")!.gameObject.GetComponent<Image>()!.enabled;
+
     private void Press(Func<ScriptedUiInput, ScriptedUiInput> press)
     {
         press(_input);
@@ -45,11 +48,14 @@ public class PauseMenuFocusTests : GameTest
 
         Press(i => i.Navigate(MoveDirection.Down));
         Assert.Equal("pause_options Button", Focus);
+        Assert.True(Marked(_controller.optionsButton!));
+        Assert.False(Marked(_controller.pauseResumeButton!));
         Press(i => i.Submit());
         Assert.IsType<OptionsState>(_controller.CurrentState);
         Assert.Equal("Music Volume", Focus);
 
         var slider = EventSystem.current.currentSelectedGameObject!.GetComponent<Slider>()!;
+        Assert.True(Marked(slider));
         var before = slider.value;
         Press(i => i.Navigate(MoveDirection.Left));
         Assert.Equal(before - 0.1f, slider.value, 4);
