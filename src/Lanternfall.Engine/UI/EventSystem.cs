@@ -251,7 +251,9 @@ public sealed class EventSystem
         {
             if (_selected == null)
             {
+                // After a click on empty space, a step brings the focus back to the screen opened last.
                 if (firstSelectedGameObject is { IsDestroyed: false, activeInHierarchy: true } first) SetSelectedGameObject(first);
+                else if (LastOpenedScope()?.FirstControl() is { } control) SetSelectedGameObject(control.gameObject);
             }
             else
             {

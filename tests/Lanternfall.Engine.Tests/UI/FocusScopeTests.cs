@@ -119,10 +119,14 @@ public class FocusScopeTests
         m.ui.Step();
         Assert.Equal(1, m.resumed);
 
-        // With the focus taken away (a click on empty space), cancel still reaches the screen opened last.
+        // With the focus taken away (a click on empty space), a step brings it back and cancel still reaches the
+        // screen opened last.
         m.ui.Navigate(MoveDirection.Down);
         m.ui.input.Submit();
         m.ui.Step(2);
+        Assert.Equal("Volume", m.focus);
+        m.ui.events.SetSelectedGameObject(null);
+        m.ui.Navigate(MoveDirection.Down);
         Assert.Equal("Volume", m.focus);
         m.ui.events.SetSelectedGameObject(null);
         m.ui.input.Cancel();
