@@ -74,9 +74,8 @@ public static class BattleScene
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
         controller.playerCameraRig = player.GetComponentInChildren<CameraRig>();
-        controller.hud = BattleHud.Build();
+        controller.hud = BattleHud.Build(controller, player);
         controller.playerInput = player.playerInput;
-        controller.cancelAction = player.playerInput!.actions[StandardControls.UIMap + "/Cancel"];
         controller.battleMusic = Resources.Load<AudioClip>("Audio/Music/battle");
         controller.levelUpSFX = SoundEffects.Get(SoundEffects.LevelUp);
         controller.powerupMenuSFX = SoundEffects.Get(SoundEffects.PowerupMenu);

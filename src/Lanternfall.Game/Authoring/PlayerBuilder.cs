@@ -103,9 +103,10 @@ public static class PlayerBuilder
         var bar = new GameObject("Reload Bar", player);
         bar.transform.localPosition = new Vector3(-0.38f, -0.95f, 0);
         var back = new GameObject("Back", bar.transform);
-        back.transform.localPosition = new Vector3(0.38f, 0, 0);
         var backRenderer = back.AddComponent<SpriteRenderer>();
         backRenderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("UI/bar_back"));
+        // The track reaches 0.04 past both ends of the fill's 0.76, whatever the pivot of its sprite.
+        back.transform.localPosition = new Vector3(-0.04f + 0.84f * (backRenderer.sprite?.pivot.X ?? 0.5f), 0, 0);
         backRenderer.drawMode = SpriteDrawMode.Sliced;
         backRenderer.size = new Vector2(0.84f, 0.16f);
         backRenderer.sortingLayerName = DrawLayers.Overhead;

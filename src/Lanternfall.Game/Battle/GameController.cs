@@ -27,9 +27,6 @@ public sealed class GameController : StateMachine
     /// <summary>The player's input: its "Pause" action opens the pause menu.</summary>
     public PlayerInput? playerInput;
 
-    /// <summary>The menus' cancel action (Escape, the gamepad's B): it resumes from the pause menu.</summary>
-    public InputAction? cancelAction;
-
     public Health? playerHealth;
 
     /// <summary>The aiming cursor; the battle's shared one unless the scene sets another.</summary>
@@ -51,6 +48,11 @@ public sealed class GameController : StateMachine
     public Button? optionsButton;
     public Button? synergiesButton;
     public Button? giveupButton;
+
+    /// <summary>Asks once before the run is given up: its first button keeps playing, the second gives up.</summary>
+    public Panel? giveupConfirmMenu;
+    public Button? giveupKeepPlayingButton;
+    public Button? giveupConfirmButton;
     public Panel? optionsMenu;
     public Button? optionsBackButton;
     public Panel? synergiesUIPanel;
@@ -60,6 +62,9 @@ public sealed class GameController : StateMachine
 
     /// <summary>The full-screen flash of the level-up, chest and boss warnings.</summary>
     public ScreenFlash? screenFlash;
+
+    /// <summary>The player's numbers on the pause screen, filled each time it opens.</summary>
+    public IStatsOverlay? infoMC;
 
     /// <summary>The on-screen pause button.</summary>
     public Button? pauseButton;

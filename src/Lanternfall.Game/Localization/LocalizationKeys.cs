@@ -24,6 +24,10 @@ public static class LocalizationKeys
         public const string Back = "menu_back";
         public const string SynergiesTitle = "synergies_title";
         public const string NoSynergies = "synergies_none";
+        public const string GiveUpQuestion = "pause_give_up_question";
+        public const string KeepPlaying = "pause_keep_playing";
+        public const string SkillsTitle = "pause_skills_title";
+        public const string StatsTitle = "pause_stats_title";
     }
 
     /// <summary>Texts of the widget gallery's language page.</summary>

@@ -1,0 +1,33 @@
+using Lanternfall.Content;
+using Lanternfall.Core;
+
+namespace Lanternfall.Hud;
+
+/// <summary>
+/// The icons of the skills taken so far: every applied powerup adds one icon from the template, bound to the
+/// powerup when it is a skill (else an empty slot). A layout group on the same object lines them up.
+/// </summary>
+public sealed class PowerupListUI : Component
+{
+    /// <summary>The notification posted when a powerup is applied; its sender is the powerup.</summary>
+    public const string AppliedNotification = "Powerup.AppliedNotifcation";
+
+    public Template? iconTemplate;
+    private NotificationHandler? _onApplied;
+
+    protected override void Awake()
+    {
+        _onApplied = OnApplied;
+        this.AddObserver(_onApplied, AppliedNotification);
+    }
+
+    protected override void OnDestroy() => this.RemoveObserver(_onApplied!, AppliedNotification);
+
+    private void OnApplied(object? sender, object? e)
+    {
+        if (iconTemplate == null) return;
+        var icon = iconTemplate.Instantiate(transform);
+        icon.transform.localScale = Vector3.One;
+        icon.GetComponent<SkillIconUI>()?.Bind(sender as SkillData);
+    }
+}
