@@ -122,6 +122,10 @@ public static class BattleScene
         // A fixed number of gems: once that many lie uncollected, kills drop nothing more until some are picked up,
         // so a long run that leaves its gems behind does not pile them up without end.
         Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
+        Pool(PickupAndEffectTemplates.Gold, "Pickups/" + PickupAndEffectTemplates.Gold, 40);
+        Pool(PickupAndEffectTemplates.Heart, "Pickups/" + PickupAndEffectTemplates.Heart, 8);
+        Pool(PickupAndEffectTemplates.Chest, "Pickups/" + PickupAndEffectTemplates.Chest, 2);
+        Pool(PickupAndEffectTemplates.DevilDeal, "Pickups/" + PickupAndEffectTemplates.DevilDeal, 2);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
     }
