@@ -6,6 +6,7 @@ using Lanternfall.Core;
 using Lanternfall.Enemies;
 using Lanternfall.Hud;
 using Lanternfall.Player;
+using Lanternfall.Powerups;
 using Lanternfall.Progression;
 using Lanternfall.Title;
 using Lanternfall.Weapons;
@@ -41,6 +42,10 @@ public static class BattleScene
         AuthorPools(pooler, content);
         systems.AddComponent<ProjectileFactory>();
         var ai = systems.AddComponent<AIController>();
+        systems.AddComponent<SkillGenerator>().content = Loadout.skill;
+        var powerups = systems.AddComponent<PowerupGenerator>();
+        powerups.profile = PowerupCatalogue.Main();
+        powerups.devilDealProfile = PowerupCatalogue.Devil();
         systems.AddComponent<MoveSystem2D>();
 
         // The initializers come before the player so that they act first: the gun is loaded before its magazine
