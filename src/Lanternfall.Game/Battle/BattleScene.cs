@@ -42,7 +42,8 @@ public static class BattleScene
         AuthorPools(pooler, content);
         systems.AddComponent<ProjectileFactory>();
         var ai = systems.AddComponent<AIController>();
-        systems.AddComponent<SkillGenerator>().content = Loadout.skill;
+        var skills = systems.AddComponent<SkillGenerator>();
+        skills.content = Loadout.skill;
         var powerups = systems.AddComponent<PowerupGenerator>();
         powerups.profile = PowerupCatalogue.Main();
         powerups.devilDealProfile = PowerupCatalogue.Devil();
@@ -79,6 +80,11 @@ public static class BattleScene
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
+        controller.player = player.gameObject;
+        controller.playerXP = player.GetComponent<PlayerXP>();
+        controller.skillGenerator = skills;
+        controller.powerupGenerator = powerups;
+        controller.haloPowerup = PowerupCatalogue.Halo();
         controller.playerCameraRig = player.GetComponentInChildren<CameraRig>();
         controller.hud = BattleHud.Build();
         controller.playerInput = player.playerInput;
@@ -89,6 +95,7 @@ public static class BattleScene
         controller.youDiedSFX = SoundEffects.Get(SoundEffects.YouDied);
         controller.youSurvivedSFX = SoundEffects.Get(SoundEffects.YouSurvived);
         PauseMenus.Build(controller);
+        ChoiceScreens.Build(controller);
         if (AudioManager.Instance == null) AudioManager.Create();
         InputDetector.Ensure();
         return controllerObject;
