@@ -80,6 +80,7 @@ internal sealed class LanternfallGame : Game
         if (_options.logInput) InputLog.Attach(_runtime);
         GameBoot.Configure(_runtime);
         if (_options.language is { } language) LanguageSetter.Remember(language);
+        Battle.AutoPilot.enabledForBattles = _options.autoplay;
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

@@ -96,6 +96,7 @@ public static class BattleScene
         controller.youSurvivedSFX = SoundEffects.Get(SoundEffects.YouSurvived);
         PauseMenus.Build(controller);
         ChoiceScreens.Build(controller);
+        if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
         if (AudioManager.Instance == null) AudioManager.Create();
         InputDetector.Ensure();
         return controllerObject;
