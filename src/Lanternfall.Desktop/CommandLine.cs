@@ -16,6 +16,7 @@ public sealed record CommandLine
     public bool showVersion { get; init; }
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
+    public bool autoplay { get; init; }
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
@@ -24,6 +25,7 @@ public sealed record CommandLine
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
+          --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --version        print the game's version and quit
           --help           show this list
@@ -50,6 +52,9 @@ public sealed record CommandLine
                     break;
                 case "--audio-check":
                     result = result with { audioCheck = true };
+                    break;
+                case "--autoplay":
+                    result = result with { autoplay = true };
                     break;
                 case "--scene" when i + 1 < args.Count:
                     result = result with { scene = args[++i] };

@@ -81,6 +81,7 @@ internal sealed class LanternfallGame : Game
         GameBoot.Configure(_runtime);
         WindowIcon.Apply(Window.Handle, _runtime.Resources, log);
         if (_options.language is { } language) LanguageSetter.Remember(language);
+        Battle.AutoPilot.enabledForBattles = _options.autoplay;
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

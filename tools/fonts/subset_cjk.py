@@ -3,9 +3,10 @@
 
 The full faces are 20 MB each; the game ships the Japanese face (index 0 of the collection, which maps every
 ideograph of the collection) cut down to the characters of its texts plus the common ones: kana, CJK punctuation,
-full-width forms, GB 2312 level 1 (3755 hanzi) and JIS X 0208 level 1 (2965 kanji), about 5000 characters. Its
-line metrics are set to DejaVu Sans's proportions (ascent 0.928 em, descent 0.236 em), so at one font size a
-kanji stands as tall as a Latin capital with an accent and both scripts share one baseline.
+full-width forms, GB 2312 level 1 (3755 hanzi), JIS X 0208 level 1 (2965 kanji) and Big5's 5401 frequent
+traditional hanzi, about 7700 characters. Its line metrics are set to DejaVu Sans's proportions (ascent 0.928 em,
+descent 0.236 em), so at one font size a kanji stands as tall as a Latin capital with an accent and both scripts
+share one baseline.
 
 usage (needs python3-fonttools):
   apt-get download fonts-noto-cjk && dpkg -x fonts-noto-cjk_*.deb noto
@@ -31,9 +32,14 @@ def characters():
             chars.update(c for c in "".join(row[1:]) if ord(c) >= 0x2E80)
     chars.update(chr(c) for c in range(0x3000, 0x3100))  # CJK punctuation, hiragana, katakana
     chars.update(chr(c) for c in range(0xFF00, 0xFFF0))  # full-width forms
-    for codec, rows in (("gb2312", range(0xB0, 0xD8)), ("euc_jp", range(0xB0, 0xD0))):
+    # Common hanzi and kanji of each script: GB 2312 level 1, JIS X 0208 level 1 and Big5's frequent characters
+    # (whose second byte also runs over 0x40-0x7E).
+    euc = range(0xA1, 0xFF)
+    big5 = list(range(0x40, 0x7F)) + list(euc)
+    for codec, rows, seconds in (("gb2312", range(0xB0, 0xD8), euc), ("euc_jp", range(0xB0, 0xD0), euc),
+                                 ("big5", range(0xA4, 0xC7), big5)):
         for hi in rows:
-            for lo in range(0xA1, 0xFF):
+            for lo in seconds:
                 try:
                     chars.add(bytes([hi, lo]).decode(codec))
                 except UnicodeDecodeError:

@@ -6,6 +6,7 @@ using Lanternfall.Core;
 using Lanternfall.Enemies;
 using Lanternfall.Hud;
 using Lanternfall.Player;
+using Lanternfall.Powerups;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Authoring;
@@ -42,6 +43,11 @@ public static class BattleScene
         AuthorPools(pooler, content);
         systems.AddComponent<ProjectileFactory>();
         var ai = systems.AddComponent<AIController>();
+        var skills = systems.AddComponent<SkillGenerator>();
+        skills.content = Loadout.skill;
+        var powerups = systems.AddComponent<PowerupGenerator>();
+        powerups.profile = PowerupCatalogue.Main();
+        powerups.devilDealProfile = PowerupCatalogue.Devil();
         systems.AddComponent<MoveSystem2D>();
 
         var player = PlayerBuilder.Build();
@@ -73,6 +79,11 @@ public static class BattleScene
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
+        controller.player = player.gameObject;
+        controller.playerXP = player.GetComponent<PlayerXP>();
+        controller.skillGenerator = skills;
+        controller.powerupGenerator = powerups;
+        controller.haloPowerup = PowerupCatalogue.Halo();
         controller.playerCameraRig = player.GetComponentInChildren<CameraRig>();
         controller.hud = BattleHud.Build(controller, player);
         controller.playerInput = player.playerInput;
@@ -85,6 +96,8 @@ public static class BattleScene
         controller.screenFlash = ScreenFlashBuilder.Build();
         player.GetComponent<PlayerCollider>()!.damageScreenFlash = controller.screenFlash;
         GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
+        ChoiceScreens.Build(controller);
+        if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
         if (AudioManager.Instance == null) AudioManager.Create();
         InputDetector.Ensure();
         return controllerObject;
@@ -123,6 +136,10 @@ public static class BattleScene
         // A fixed number of gems: once that many lie uncollected, kills drop nothing more until some are picked up,
         // so a long run that leaves its gems behind does not pile them up without end.
         Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
+        Pool(PickupAndEffectTemplates.Gold, "Pickups/" + PickupAndEffectTemplates.Gold, 40);
+        Pool(PickupAndEffectTemplates.Heart, "Pickups/" + PickupAndEffectTemplates.Heart, 8);
+        Pool(PickupAndEffectTemplates.Chest, "Pickups/" + PickupAndEffectTemplates.Chest, 2);
+        Pool(PickupAndEffectTemplates.DevilDeal, "Pickups/" + PickupAndEffectTemplates.DevilDeal, 2);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
         Pool(PickupAndEffectTemplates.DamageNumber, "Effects/" + PickupAndEffectTemplates.DamageNumber, DamageNumbersOnTheField, grows: false);

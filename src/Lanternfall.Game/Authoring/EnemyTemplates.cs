@@ -39,8 +39,8 @@ public static class EnemyTemplates
     public static void RegisterAll(ResourceStore store)
     {
         foreach (var m in Cast.Mobs) store.Register(Folder + m, Make(store, m, "Enemy", EnemyWiring.Drop.ByMobWeights, mass: 1, Rank.Mob));
-        foreach (var e in Cast.Elites) store.Register(Folder + e, Make(store, e, "EnemyChampion", EnemyWiring.Drop.LargeGem, mass: 6, Rank.Elite));
-        foreach (var b in Cast.Bosses) store.Register(BossFolder + b, Make(store, b, "EnemyChampion", EnemyWiring.Drop.LargeGem, mass: 40, Rank.Boss));
+        foreach (var e in Cast.Elites) store.Register(Folder + e, Make(store, e, "EnemyChampion", EnemyWiring.Drop.Treasure, mass: 6, Rank.Elite));
+        foreach (var b in Cast.Bosses) store.Register(BossFolder + b, Make(store, b, "EnemyChampion", EnemyWiring.Drop.Treasure, mass: 40, Rank.Boss));
     }
 
     private enum Rank

@@ -15,8 +15,15 @@ public sealed class EnemyWiring : Component
     {
         ByMobWeights,
         LargeGem,
+
+        /// <summary>A large gem, a chest and a devil's altar beside it: what a champion leaves.</summary>
+        Treasure,
         Nothing,
     }
+
+    /// <summary>Chances that an ordinary enemy also drops a coin or a heart.</summary>
+    public const float GoldChance = 0.03f;
+    public const float HeartChance = 0.006f;
 
     public Drop drop = Drop.ByMobWeights;
     public Color deathColor = Color.White;
@@ -64,12 +71,46 @@ public sealed class EnemyWiring : Component
         {
             switch (drop)
             {
-                case Drop.ByMobWeights: _spawn.SpawnExp(_ai?.id ?? -1); break;
-                case Drop.LargeGem: _spawn.Spawn(SpawnFromObjectPool.ExperienceTag)?.GetComponent<Pickups.XPPickup>()?.setExp(2); break;
+                case Drop.ByMobWeights:
+                    _spawn.SpawnExp(_ai?.id ?? -1);
+                    DropSometimes();
+                    break;
+                case Drop.LargeGem:
+                    LargeGem();
+                    break;
+                case Drop.Treasure:
+                    LargeGem();
+                    _spawn.Spawn(PickupAndEffectTemplates.Chest);
+                    var altar = _spawn.Spawn(PickupAndEffectTemplates.DevilDeal);
+                    if (altar != null) altar.transform.position += new Vector3(2.5f, 0, 0);
+                    break;
             }
             _spawn.SpawnEnemyDeathFX(deathColor);
         }
         deathShake?.Shake();
         gameObject.SetActive(false);
+    }
+
+    private void LargeGem() => _spawn!.Spawn(SpawnFromObjectPool.ExperienceTag)?.GetComponent<Pickups.XPPickup>()?.setExp(2);
+
+    private void DropSometimes()
+    {
+        var roll = GameRandom.value;
+        if (roll < HeartChance)
+        {
+            Offset(_spawn!.Spawn(PickupAndEffectTemplates.Heart));
+        }
+        else if (roll < HeartChance + GoldChance)
+        {
+            var coin = _spawn!.Spawn(PickupAndEffectTemplates.Gold);
+            Offset(coin);
+            coin?.GetComponent<Pickups.GoldPickup>()?.setGold(GameRandom.value < 0.15f ? 1 : 0);
+        }
+    }
+
+    // Beside the gem, so the two do not lie on one another.
+    private static void Offset(GameObject? drop)
+    {
+        if (drop != null) drop.transform.position += new Vector3(0.35f, 0.2f, 0);
     }
 }

@@ -8,5 +8,7 @@ public static class GameTemplates
         PickupAndEffectTemplates.RegisterAll(store);
         WeaponTemplates.RegisterAll(store);
         EnemyTemplates.RegisterAll(store);
+        SkillTemplates.RegisterAll(store);
+        PowerupCatalogue.RegisterAll(store);
     }
 }

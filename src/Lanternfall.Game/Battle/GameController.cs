@@ -4,6 +4,7 @@ using Lanternfall.Effects;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
 using Lanternfall.Player;
+using Lanternfall.Powerups;
 using Lanternfall.UI;
 
 namespace Lanternfall.Battle;
@@ -32,6 +33,25 @@ public sealed class GameController : StateMachine
     /// <summary>The aiming cursor; the battle's shared one unless the scene sets another.</summary>
     public ShootingCursor? shootingCursor;
 
+    /// <summary>The player's object: what chosen skills and taken powerups are applied to.</summary>
+    public GameObject? player;
+
+    public PlayerXP? playerXP;
+    public PowerupGenerator? powerupGenerator;
+    public SkillGenerator? skillGenerator;
+    public ChestUIController? chestUIController;
+    public Panel? powerupMenuPanel;
+    public PowerupMenu? powerupMenu;
+    public Button? powerupRerollButton;
+    public Panel? devilDealMenuPanel;
+    public DevilDealMenu? devilDealMenu;
+    public Button? devilDealLeaveButton;
+    public Panel? haloUIPanel;
+    public PowerupWidget? haloUI;
+    public Button? takeHaloButton;
+
+    /// <summary>The powerup a whole halo grants.</summary>
+    public Powerup? haloPowerup;
     public CameraRig? playerCameraRig;
 
     public AudioClip? battleMusic;

@@ -81,6 +81,25 @@ public static class LocalizationKeys
         public const string VisionRange = "vision_range_label";
     }
 
+    /// <summary>Texts of the battle's choice screens: the level-up, the chest, the devil's bargain and the halo.</summary>
+    public static class Choices
+    {
+        public const string LevelUpTitle = "levelup_title";
+        public const string LevelUpChoose = "levelup_choose";
+        public const string LevelUpConfirm = "levelup_confirm";
+        public const string Reroll = "levelup_reroll";
+        public const string ChestTitle = "chest_title";
+        public const string ChestTake = "chest_take";
+        public const string ChestLeave = "chest_leave";
+        public const string DevilTitle = "devil_title";
+        public const string DevilHint = "devil_hint";
+        public const string DevilPrice = "devil_deal_price";
+        public const string DevilTake = "devil_take";
+        public const string DevilLeave = "devil_leave";
+        public const string HaloTitle = "halo_title";
+        public const string HaloTake = "halo_take";
+    }
+
     /// <summary>Every key the game uses, each with the name of the place that holds it.</summary>
     public static IEnumerable<(string key, string usedBy)> InUse()
     {
