@@ -16,8 +16,9 @@ fi
 
 mkdir -p "$data/applications" "$data/icons"
 cp -R "$here/icons/hicolor" "$data/icons/"
-# The entry's Exec key wants the path in double quotes, with " ` $ and \ escaped by a backslash.
-quoted=$(printf '%s/Lanternfall' "$here" | sed 's/[\\"`$]/\\&/g')
+# The entry's Exec key wants the path in double quotes with " ` $ and \ escaped by a backslash; the file's own
+# string rule then doubles every backslash, and % is doubled so it is not read as a field code.
+quoted=$(printf '%s/Lanternfall' "$here" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
 while IFS= read -r line; do
   case $line in
     Exec=*) printf 'Exec="%s"\n' "$quoted" ;;
