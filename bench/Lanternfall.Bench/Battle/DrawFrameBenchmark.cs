@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Numerics;
 using Lanternfall.Authoring;
 using Lanternfall.Battle;
@@ -20,12 +21,13 @@ namespace Lanternfall.Bench.Battle;
 /// What a busy frame costs to build and draw: the real battle scene with 2,000 enemies that are all flashing,
 /// 3,000 projectiles and 300 damage numbers in flight, drawn through the pixel-exact path into a backend that
 /// counts its calls but draws nothing (the GPU's share is not measured here). Prints the median time of the
-/// game step and of the paint, the draw calls and sprites drawn, and the bytes allocated per frame once warm.
+/// game step and of the paint, the draw calls and sprites drawn, the bytes allocated per frame once warm, and the
+/// paint's cost against the same frames painted at window resolution.
 /// </summary>
 public sealed class DrawFrameBenchmark : IBenchmark
 {
     public string Name => "draw";
-    public string Description => "build and draw a frame: 2,000 flashing enemies, 3,000 projectiles, 300 damage numbers (--width W --height H)";
+    public string Description => "build and draw a frame: 2,000 flashing enemies, 3,000 projectiles, 300 damage numbers (--width W --height H [--alloc-types])";
 
     private const int Enemies = 2000;
     private const int Projectiles = 3000;
@@ -73,15 +75,23 @@ public sealed class DrawFrameBenchmark : IBenchmark
             runtime.Step(1.0 / 60);
         }
 
-        for (var i = 0; i < 900; i++)
+        // Warm up until no pool has grown for a while: the kill rate here is far above a real run's, so the
+        // effect pools reach their working size late, and a first use wakes an object (which allocates once).
+        var warmed = 0;
+        for (var settled = 0; warmed < 900 || (settled < 1800 && warmed < 14400); warmed++)
         {
+            var pooled = crowd.PooledObjects();
             Frame();
             runtime.Rendering.Paint(backend);
+            settled = crowd.PooledObjects() == pooled ? settled + 1 : 0;
         }
 
         var stepTimes = new List<double>(frames);
         var paintTimes = new List<double>(frames);
         backend.Reset();
+        var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
+        var pooledBefore = crowd.PooledObjects();
+        sampler?.Start();
         var before = Measure.AllocatedBytes();
         for (var i = 0; i < frames; i++)
         {
@@ -93,12 +103,31 @@ public sealed class DrawFrameBenchmark : IBenchmark
             paintTimes.Add(Measure.Milliseconds(start));
         }
         var bytes = (double)(Measure.AllocatedBytes() - before) / frames;
+        var pooledAdded = crowd.PooledObjects() - pooledBefore;
+        sampler?.Stop();
+        sampler?.Print("draw");
+        var (draws, batches) = (backend.draws / frames, backend.batches / frames);
         var camera = Camera.main!;
-        Console.WriteLine($"draw window={width}x{height} pixel_scale={camera.pixelScale} live_enemies={crowd.LiveEnemies} " +
+
+        // The reference, in the same run: the same frames painted straight onto the window at its resolution.
+        var pictureScale = camera.pixelScale;
+        var artPixels = camera.artPixelsPerUnit;
+        camera.artPixelsPerUnit = 0;
+        var smoothTimes = new List<double>(frames);
+        for (var i = 0; i < frames; i++)
+        {
+            Frame();
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            runtime.Rendering.Paint(backend);
+            smoothTimes.Add(Measure.Milliseconds(start));
+        }
+        camera.artPixelsPerUnit = artPixels;
+        Console.WriteLine($"draw window={width}x{height} pixel_scale={pictureScale} live_enemies={crowd.LiveEnemies} " +
                           $"live_projectiles={crowd.LiveProjectiles} damage_numbers={pooler.CountActive(PickupAndEffectTemplates.DamageNumber)} " +
-                          $"sprites_on_screen={backend.draws / frames} batches={backend.batches / frames}");
+                          $"sprites_on_screen={draws} batches={batches}");
         Console.WriteLine($"draw step_ms_median={Measure.F(Measure.Median(stepTimes))} paint_ms_median={Measure.F(Measure.Median(paintTimes))} " +
-                          $"paint_ms_p95={Measure.F(Measure.Percentile(paintTimes, 0.95))} bytes_per_frame={Measure.F(bytes)}");
+                          $"paint_ms_p95={Measure.F(Measure.Percentile(paintTimes, 0.95))} bytes_per_frame={Measure.F(bytes)} " +
+                          $"paint_vs_window_resolution={Measure.F(Measure.Median(paintTimes) / Measure.Median(smoothTimes))} warmup_frames={warmed} pooled_objects_added={pooledAdded}");
         return 0;
     }
 
