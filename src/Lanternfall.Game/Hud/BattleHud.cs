@@ -208,7 +208,13 @@ public static class BattleHud
         var skills = SidePanel(root.transform, "Skills Taken", Keys.SkillsTitle, -560);
         var grid = Ui.Grid(skills.transform, new Vector2(24 * Art, 24 * Art), new Vector2(12, 12), 336, 456);
         grid.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -120);
-        grid.gameObject.AddComponent<PowerupListUI>().iconTemplate = new Template("Skill Icon", SkillIcon);
+        var list = grid.gameObject.AddComponent<PowerupListUI>();
+        list.iconTemplate = new Template("Skill Icon", SkillIcon);
+        var none = Ui.Label(skills.transform, "", 28, TextAnchor.UpperCenter, 336, 120);
+        none.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -130);
+        none.color = UiTheme.TextDim;
+        TextLocalizerUI.Attach(none, Keys.NoSkills);
+        list.emptyHint = none.gameObject;
 
         var stats = SidePanel(root.transform, "Stats", Keys.StatsTitle, 560);
         var column = Ui.Column(stats.transform, spacing: 4, width: 336, height: 456, alignment: TextAnchor.UpperLeft);
