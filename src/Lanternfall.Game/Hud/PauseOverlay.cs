@@ -15,6 +15,9 @@ public static class PauseOverlay
 {
     private const float Art = PixelUiSkin.ArtScale;
 
+    // Below the title, with room for a title that wraps to two lines (Russian, German).
+    private const float ContentTop = 140;
+
     /// <summary>Beside the pause menu: the skills taken so far on the left, the player's numbers on the right.</summary>
     public static void Build(GameController controller)
     {
@@ -27,18 +30,18 @@ public static class PauseOverlay
 
         var skills = SidePanel(root.transform, "Skills Taken", Keys.SkillsTitle, -560);
         var grid = Ui.Grid(skills.transform, new Vector2(24 * Art, 24 * Art), new Vector2(12, 12), 336, 456);
-        grid.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -120);
+        grid.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -ContentTop);
         var list = grid.gameObject.AddComponent<PowerupListUI>();
         list.iconTemplate = new Template("Skill Icon", SkillIcon);
         var none = Ui.Label(skills.transform, "", 28, TextAnchor.UpperCenter, 336, 120);
-        none.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -130);
+        none.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -ContentTop - 10);
         none.color = UiTheme.TextDim;
         TextLocalizerUI.Attach(none, Keys.NoSkills);
         list.emptyHint = none.gameObject;
 
         var stats = SidePanel(root.transform, "Stats", Keys.StatsTitle, 560);
         var column = Ui.Column(stats.transform, spacing: 4, width: 336, height: 456, alignment: TextAnchor.UpperLeft);
-        column.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -120);
+        column.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -ContentTop);
         var info = stats.gameObject.AddComponent<InfoMC>();
         Text Line() => Ui.Label(column.transform, "", 28, TextAnchor.MiddleLeft, 336, 42);
         info.Atk = Line();
@@ -60,7 +63,7 @@ public static class PauseOverlay
         frame.pixelsPerUnitMultiplier = UiSkin.current.artScale;
         frame.rectTransform.At(x, 0);
         var title = Ui.Title(frame.transform, "", size: 40, width: 360);
-        title.rectTransform.Anchor(UiAnchor.Top).At(0, -56);
+        title.rectTransform.Anchor(UiAnchor.Top).At(0, -60);
         TextLocalizerUI.Attach(title, titleKey);
         return frame;
     }
