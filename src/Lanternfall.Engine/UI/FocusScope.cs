@@ -4,7 +4,7 @@ using Lanternfall.Engine.Scenes;
 namespace Lanternfall.Engine.UI;
 
 /// <summary>
-/// A screen or panel that keeps the focus for keys and pads (a scope without usable controls stays out of it). It counts as open while it is active and the groups
+/// A screen or panel that keeps the focus for keys and pads. It counts as open while it is active and the groups
 /// on and above it let its widgets be used; the event system notices the change once a frame, right after the
 /// layout pass. When it opens, the focus moves to its first control (<see cref="firstSelected"/>, else the first
 /// usable widget under it in hierarchy order), unless the focus is already inside it; the control that had the
@@ -12,7 +12,7 @@ namespace Lanternfall.Engine.UI;
 /// coming back from a sub-screen lands on the button that opened it. Cancel (Escape, Backspace, the pad's B) with
 /// the focus inside it, or with no focus while it is the screen opened last, clicks <see cref="cancelButton"/> and
 /// runs <see cref="onCancel"/>; the cancel press of the frame it opened in is ignored, since the same key often
-/// opens a screen.
+/// opens a screen. A scope that never had a usable control (a HUD, an overlay of labels) stays out of all this.
 /// </summary>
 public sealed class FocusScope : UIBehaviour, ICancelHandler
 {

@@ -2,10 +2,8 @@ using Lanternfall.Art;
 using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Engine.UI;
-using Lanternfall.Localization;
 using Lanternfall.Player;
 using Lanternfall.UI;
-using Keys = Lanternfall.Localization.LocalizationKeys.Pause;
 
 namespace Lanternfall.Hud;
 
@@ -35,7 +33,7 @@ public static class BattleHud
         BuildClock(root.transform);
         BuildCounters(root.transform, points);
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
-        BuildPauseOverlay(controller);
+        PauseOverlay.Build(controller);
         BuildFrameCounter();
         return panel;
     }
@@ -193,64 +191,6 @@ public static class BattleHud
         ammo.label = label;
         ammo.ammo = player.ammo;
         return panel;
-    }
-
-    /// <summary>Beside the pause menu: the skills taken so far on the left, the player's numbers on the right.</summary>
-    private static void BuildPauseOverlay(GameController controller)
-    {
-        var canvas = Ui.Canvas("Pause Overlay Canvas", sortingOrder: 21);
-        var root = Ui.Rect(canvas.transform, "Pause Overlay");
-        root.Stretch();
-        root.gameObject.AddComponent<CanvasGroup>();
-        controller.powerupListUI = root.gameObject.AddComponent<Panel>();
-        root.gameObject.AddComponent<AlphaTween>().duration = 0.15f;
-
-        var skills = SidePanel(root.transform, "Skills Taken", Keys.SkillsTitle, -560);
-        var grid = Ui.Grid(skills.transform, new Vector2(24 * Art, 24 * Art), new Vector2(12, 12), 336, 456);
-        grid.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -120);
-        grid.gameObject.AddComponent<PowerupListUI>().iconTemplate = new Template("Skill Icon", SkillIcon);
-
-        var stats = SidePanel(root.transform, "Stats", Keys.StatsTitle, 560);
-        var column = Ui.Column(stats.transform, spacing: 4, width: 336, height: 456, alignment: TextAnchor.UpperLeft);
-        column.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -120);
-        var info = stats.gameObject.AddComponent<InfoMC>();
-        Text Line() => Ui.Label(column.transform, "", 28, TextAnchor.MiddleLeft, 336, 42);
-        info.Atk = Line();
-        info.Hp = Line();
-        info.Speed = Line();
-        info.Armor = Line();
-        info.SkillCooldownReduction = Line();
-        info.ProjectileSpeedBonus = Line();
-        info.ProjectileSizeBonus = Line();
-        info.ItemLootRange = Line();
-        info.Exp = Line();
-        info.Gold = Line();
-        controller.infoMC = info;
-    }
-
-    private static Image SidePanel(Transform root, string name, string titleKey, float x)
-    {
-        var frame = Ui.Image(root, name, UiSkin.current.panel, UiTheme.PanelTint, 400, 640);
-        frame.pixelsPerUnitMultiplier = UiSkin.current.artScale;
-        frame.rectTransform.At(x, 0);
-        var title = Ui.Title(frame.transform, "", size: 40, width: 360);
-        title.rectTransform.Anchor(UiAnchor.Top).At(0, -56);
-        TextLocalizerUI.Attach(title, titleKey);
-        return frame;
-    }
-
-    private static void SkillIcon(GameObject go)
-    {
-        var rect = go.AddComponent<RectTransform>();
-        rect.sizeDelta = new Vector2(24 * Art, 24 * Art);
-        var slot = go.AddComponent<Image>();
-        slot.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("UI/skill_slot"));
-        slot.type = ImageType.Sliced;
-        slot.pixelsPerUnitMultiplier = Art;
-        var icon = Ui.Image(go.transform, "Icon", null, Color.White, 20 * Art, 20 * Art);
-        icon.raycastTarget = false;
-        icon.enabled = false;
-        go.AddComponent<SkillIconUI>().icon = icon;
     }
 
     /// <summary>The frame-time overlay over everything, hidden until F3.</summary>

@@ -13,6 +13,9 @@ public sealed class PowerupListUI : Component
     public const string AppliedNotification = "Powerup.AppliedNotifcation";
 
     public Template? iconTemplate;
+
+    /// <summary>Shown until the first skill is taken ("No skills yet").</summary>
+    public GameObject? emptyHint;
     private NotificationHandler? _onApplied;
 
     protected override void Awake()
@@ -26,6 +29,7 @@ public sealed class PowerupListUI : Component
     private void OnApplied(object? sender, object? e)
     {
         if (iconTemplate == null) return;
+        emptyHint?.SetActive(false);
         var icon = iconTemplate.Instantiate(transform);
         icon.transform.localScale = Vector3.One;
         icon.GetComponent<SkillIconUI>()?.Bind(sender as SkillData);

@@ -28,6 +28,7 @@ public static class LocalizationKeys
         public const string KeepPlaying = "pause_keep_playing";
         public const string SkillsTitle = "pause_skills_title";
         public const string StatsTitle = "pause_stats_title";
+        public const string NoSkills = "pause_skills_none";
     }
 
     /// <summary>Texts of the widget gallery's language page.</summary>

@@ -110,6 +110,8 @@ public class FocusScopeTests
     public void Cancel_leaves_the_screen_whether_a_control_has_the_focus_or_not_but_not_in_the_frame_it_opened()
     {
         var m = new Menus();
+        var heard = 0;
+        m.menuScope.onCancel.AddListener(() => heard++);
         m.menu.interactable = true;
         m.ui.input.Cancel();
         m.ui.Step();
@@ -118,6 +120,7 @@ public class FocusScopeTests
         m.ui.input.Cancel();
         m.ui.Step();
         Assert.Equal(1, m.resumed);
+        Assert.Equal(1, heard);
 
         // With the focus taken away (a click on empty space), a step brings it back and cancel still reaches the
         // screen opened last.

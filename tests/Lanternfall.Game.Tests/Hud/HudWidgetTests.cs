@@ -139,7 +139,7 @@ public class HudWidgetTests : GameTest
     }
 
     [Fact]
-    public void Each_applied_powerup_adds_an_icon_bound_to_it_when_it_is_a_skill()
+    public void Each_applied_powerup_adds_an_icon_bound_to_it_when_it_is_a_skill_and_the_empty_hint_goes()
     {
         var list = Build(() =>
         {
@@ -151,8 +151,11 @@ public class HudWidgetTests : GameTest
             });
             return l;
         });
+        var hint = new GameObject("No skills yet");
+        list.emptyHint = hint;
         var skill = new PassiveEffects { id = 42, name = "Quick Hands" };
         NotificationCenter.instance.PostNotification(PowerupListUI.AppliedNotification, skill);
+        Assert.False(hint.activeSelf);
         NotificationCenter.instance.PostNotification(PowerupListUI.AppliedNotification, new object());
 
         Assert.Equal(2, list.transform.childCount);
