@@ -9,9 +9,6 @@ namespace Lanternfall.Hud;
 /// </summary>
 public sealed class PowerupListUI : Component
 {
-    /// <summary>The notification posted when a powerup is applied; its sender is the powerup.</summary>
-    public const string AppliedNotification = "Powerup.AppliedNotifcation";
-
     public Template? iconTemplate;
 
     /// <summary>Shown until the first skill is taken ("No skills yet").</summary>
@@ -21,10 +18,10 @@ public sealed class PowerupListUI : Component
     protected override void Awake()
     {
         _onApplied = OnApplied;
-        this.AddObserver(_onApplied, AppliedNotification);
+        this.AddObserver(_onApplied, SkillData.AppliedNotifcation);
     }
 
-    protected override void OnDestroy() => this.RemoveObserver(_onApplied!, AppliedNotification);
+    protected override void OnDestroy() => this.RemoveObserver(_onApplied!, SkillData.AppliedNotifcation);
 
     private void OnApplied(object? sender, object? e)
     {

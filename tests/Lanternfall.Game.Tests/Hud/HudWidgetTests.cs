@@ -154,9 +154,9 @@ public class HudWidgetTests : GameTest
         var hint = new GameObject("No skills yet");
         list.emptyHint = hint;
         var skill = new PassiveEffects { id = 42, name = "Quick Hands" };
-        NotificationCenter.instance.PostNotification(PowerupListUI.AppliedNotification, skill);
+        NotificationCenter.instance.PostNotification(SkillData.AppliedNotifcation, skill);
         Assert.False(hint.activeSelf);
-        NotificationCenter.instance.PostNotification(PowerupListUI.AppliedNotification, new object());
+        NotificationCenter.instance.PostNotification(SkillData.AppliedNotifcation, new object());
 
         Assert.Equal(2, list.transform.childCount);
         Assert.Same(skill, list.transform.GetChild(0).gameObject.GetComponent<SkillIconUI>()!.skill);
@@ -165,7 +165,7 @@ public class HudWidgetTests : GameTest
 
         Component.Destroy(list.gameObject);
         runtime.Step(1.0 / 60);
-        NotificationCenter.instance.PostNotification(PowerupListUI.AppliedNotification, skill);
+        NotificationCenter.instance.PostNotification(SkillData.AppliedNotifcation, skill);
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
 
