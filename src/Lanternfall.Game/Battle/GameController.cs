@@ -57,6 +57,11 @@ public sealed class GameController : StateMachine
     public Panel? powerupListUI;
     public Panel? mouseAmmoUI;
 
+    /// <summary>The end-of-run screen and its two ways out.</summary>
+    public EndScreenUIC? endScreenUIC;
+    public Button? retryRunButton;
+    public Button? quitToTitleButton;
+
     /// <summary>The on-screen pause button.</summary>
     public Button? pauseButton;
 
