@@ -15,20 +15,20 @@ namespace Lanternfall.Progression;
 /// </summary>
 public sealed class Unlockable : Component
 {
-    /// <summary>How a locked entry's picture is tinted: dark and grey, so the lock reads first.</summary>
-    public static readonly Color LockedTint = new(0.32f, 0.3f, 0.3f, 1f);
-
     public int unlockCost;
     public Selectable? targetSelectable;
     public Image? targetSprite;
     public GameObject? lockSprite;
-    public Color lockTint = LockedTint;
+
+    /// <summary>The look of a locked picture: the atlas's grey variant of it (a grey tint for a sprite without one).</summary>
+    public SpriteMaterial lockMaterial = SpriteMaterial.LockedGrey;
     public Button? unlockButton;
     public Text? unlockCostTMP;
     public Toggle? toggle;
     public SoundEffectSO? unlockSFX;
 
     private Color _ownColor = Color.White;
+    private Sprite? _ownOverride;
     private bool _isLocked;
     private NotificationHandler? _onLanguageChanged;
 
@@ -36,7 +36,11 @@ public sealed class Unlockable : Component
 
     protected override void Awake()
     {
-        if (targetSprite != null) _ownColor = targetSprite.color;
+        if (targetSprite != null)
+        {
+            _ownColor = targetSprite.color;
+            _ownOverride = targetSprite.overrideSprite;
+        }
         ShowPrice();
         _onLanguageChanged = (_, _) => ShowPrice();
         this.AddObserver(_onLanguageChanged, LanguageSetter.ChangedEvent);
@@ -50,7 +54,7 @@ public sealed class Unlockable : Component
     public void Lock()
     {
         if (targetSelectable != null) targetSelectable.interactable = false;
-        if (targetSprite != null) targetSprite.color = lockTint;
+        if (targetSprite != null) ApplyLockLook(targetSprite);
         lockSprite?.SetActive(true);
         _isLocked = true;
     }
@@ -59,7 +63,11 @@ public sealed class Unlockable : Component
     {
         if (_isLocked) unlockButton?.gameObject.SetActive(false);
         if (targetSelectable != null) targetSelectable.interactable = true;
-        if (targetSprite != null) targetSprite.color = _ownColor;
+        if (targetSprite != null)
+        {
+            targetSprite.color = _ownColor;
+            targetSprite.overrideSprite = _ownOverride;
+        }
         lockSprite?.SetActive(false);
         _isLocked = false;
     }
@@ -84,6 +92,19 @@ public sealed class Unlockable : Component
         PointsTracker.pts -= unlockCost;
         if (toggle != null) toggle.isOn = true;
         Unlock();
+    }
+
+    private void ApplyLockLook(Image picture)
+    {
+        var sprite = picture.sprite;
+        var variant = lockMaterial switch
+        {
+            SpriteMaterial.LockedGrey => sprite?.greyVariant,
+            SpriteMaterial.FlashWhite => sprite?.flashVariant,
+            _ => null,
+        };
+        picture.overrideSprite = variant ?? _ownOverride;
+        picture.color = variant == null && lockMaterial == SpriteMaterial.LockedGrey ? _ownColor * Color.Grey : _ownColor;
     }
 
     private void ShowPrice()

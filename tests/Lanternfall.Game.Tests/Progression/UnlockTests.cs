@@ -44,7 +44,7 @@ public class UnlockTests : GameTest
         Assert.True(entry.IsLocked);
         Assert.False(entry.targetSelectable!.interactable);
         Assert.True(entry.lockSprite!.activeSelf);
-        Assert.NotEqual(own, entry.targetSprite.color);
+        Assert.NotEqual(own, entry.targetSprite.color); // a picture without a grey variant is tinted grey
 
         entry.unlockButton!.gameObject.SetActive(true);
         entry.Unlock();
@@ -53,6 +53,19 @@ public class UnlockTests : GameTest
         Assert.False(entry.lockSprite.activeSelf);
         Assert.False(entry.unlockButton.gameObject.activeSelf);
         Assert.Equal(own, entry.targetSprite.color);
+
+        // A picture with a grey variant in the atlas shows that variant while locked.
+        var atlas = new TextureData("atlas", 4, 2);
+        var portrait = new Sprite("portrait", atlas, new PixelRect(0, 0, 2, 2), new Vector2(0.5f, 0.5f), 16)
+        {
+            greyVariant = new Sprite("portrait#grey", atlas, new PixelRect(2, 0, 2, 2), new Vector2(0.5f, 0.5f), 16),
+        };
+        entry.targetSprite.sprite = portrait;
+        entry.Lock();
+        Assert.Same(portrait.greyVariant, entry.targetSprite.activeSprite);
+        Assert.Equal(own, entry.targetSprite.color);
+        entry.Unlock();
+        Assert.Same(portrait, entry.targetSprite.activeSprite);
 
         // Unlocking again leaves the buy button as it is.
         entry.unlockButton.gameObject.SetActive(true);
