@@ -1,16 +1,28 @@
 using System.IO;
+using System.Text;
 
 namespace Lanternfall.Engine.Persistence;
 
-/// <summary>Whole-file text writes that never leave a half-written file: write a sibling, then swap it in.</summary>
+/// <summary>
+/// Whole-file text writes that never leave a half-written file: the text goes to a sibling, which is flushed to
+/// the disk before it replaces the old file, so a crash or a power cut leaves either the old file or the new one.
+/// </summary>
 public static class SafeFile
 {
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     public static void WriteAllText(string path, string text)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = path + ".tmp";
-        File.WriteAllText(temp, text);
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Utf8.GetBytes(text);
+            stream.Write(bytes, 0, bytes.Length);
+            // Past the operating system's cache: a rename that lands before the data would swap in an empty file.
+            stream.Flush(flushToDisk: true);
+        }
         File.Move(temp, path, overwrite: true);
     }
 

@@ -98,9 +98,23 @@ public static class BattleScene
         GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         ChoiceScreens.Build(controller);
         if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
+        EndScreen.Build(controller);
+        AddRunResults(controllerObject, timer, player);
         if (AudioManager.Instance == null) AudioManager.Create();
         InputDetector.Ensure();
         return controllerObject;
+    }
+
+    /// <summary>The score of the run and the detectors of how it was played.</summary>
+    private static void AddRunResults(GameObject controllerObject, GameTimer timer, PlayerController player)
+    {
+        var score = controllerObject.AddComponent<ScoreCalculator>();
+        score.gameTimer = timer;
+        score.playerXP = player.GetComponent<PlayerXP>();
+        var shots = controllerObject.AddComponent<ShootDetector>();
+        shots.playerGun = player.gun;
+        shots.inputs = player.playerInput;
+        controllerObject.AddComponent<HitlessDetector>().playerHealth = player.playerHealth;
     }
 
     /// <summary>A battle opened without the title screen plays the first character with the first gun.</summary>

@@ -86,6 +86,11 @@ public sealed class GameController : StateMachine
     /// <summary>The player's numbers on the pause screen, filled each time it opens.</summary>
     public IStatsOverlay? infoMC;
 
+    /// <summary>The end-of-run screen and its two ways out.</summary>
+    public EndScreenUIC? endScreenUIC;
+    public Button? retryRunButton;
+    public Button? quitToTitleButton;
+
     /// <summary>The on-screen pause button.</summary>
     public Button? pauseButton;
 

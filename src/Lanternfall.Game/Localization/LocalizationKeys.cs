@@ -31,6 +31,25 @@ public static class LocalizationKeys
         public const string NoSkills = "pause_skills_none";
     }
 
+    /// <summary>Texts of the end-of-run screen.</summary>
+    public static class EndScreen
+    {
+        public const string YouDied = "end_you_died";
+        public const string YouSurvived = "end_you_survived";
+        public const string TimeSurvived = "end_time_survived";
+        public const string EnemiesKilled = "end_enemies_killed";
+        public const string LevelsEarned = "end_levels_earned";
+        public const string TotalScore = "end_total_score";
+        public const string Retry = "end_retry";
+        public const string QuitToTitle = "end_quit_to_title";
+    }
+
+    /// <summary>Texts of buying characters, guns and runes with points.</summary>
+    public static class Unlocks
+    {
+        public const string Unlock = "unlock_button";
+    }
+
     /// <summary>Texts of the widget gallery's language page.</summary>
     public static class Gallery
     {

@@ -16,35 +16,6 @@ public class PauseMenuWindowTests
 {
     private static readonly string ShotFolder = Path.Combine(AppContext.BaseDirectory, "screenshots");
 
-    /// <summary>The game's output from a mark on, so a line seen before does not count again.</summary>
-    private sealed class Log
-    {
-        private readonly GameProcess _game;
-        private int _mark;
-
-        public Log(GameProcess game) => _game = game;
-
-        public Match WaitFor(string pattern, int seconds = 20)
-        {
-            var deadline = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < deadline)
-            {
-                var output = _game.Output;
-                var m = new Regex(pattern).Match(output, Math.Min(_mark, output.Length));
-                if (m.Success)
-                {
-                    _mark = m.Index + m.Length;
-                    return m;
-                }
-                if (_game.HasExited) break;
-                Thread.Sleep(50);
-            }
-            throw new TimeoutException($"'{pattern}' did not appear after the last step:\n{_game.Output[Math.Min(_mark, _game.Output.Length)..]}");
-        }
-
-        public bool Seen(string pattern) => new Regex(pattern).IsMatch(_game.Output, Math.Min(_mark, _game.Output.Length));
-    }
-
     private static Screenshot WaitForChange(GameProcess game, Screenshot before, string name, int x, int y, int w, int h)
     {
         var deadline = DateTime.UtcNow.AddSeconds(5);
@@ -65,18 +36,11 @@ public class PauseMenuWindowTests
     {
         using var screen = VirtualScreen.Start(1280, 720);
         using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--seed", "1", "--log-input" });
-        var log = new Log(game);
+        var log = new GameLog(game);
         game.Focus();
 
         // Escape does nothing during the intro; once combat runs it opens the menu with Resume focused.
-        var deadline = DateTime.UtcNow.AddSeconds(20);
-        while (!log.Seen("ui: focus 'pause_resume Button'"))
-        {
-            Assert.True(DateTime.UtcNow < deadline, "the pause menu never opened:\n" + game.Output);
-            game.Key("Escape");
-            Thread.Sleep(250);
-        }
-        log.WaitFor("ui: focus 'pause_resume Button'");
+        log.PressUntil("Escape", "ui: focus 'pause_resume Button'");
         game.Screenshot(Path.Combine(ShotFolder, "pause-keys-menu.png"));
 
         game.Key("Down");
