@@ -20,7 +20,7 @@ public static class BattleHud
     /// <summary>Hit points per heart of the heart row: a hundred hit points make ten hearts.</summary>
     public const int HpPerHeart = 10;
 
-    public static Panel Build(GameController controller, PlayerController player, IPointsSource? points = null)
+    public static Panel Build(GameController controller, PlayerController player)
     {
         var canvas = Ui.Canvas("HUD Canvas", sortingOrder: 0);
         var root = Ui.Rect(canvas.transform, "HUD");
@@ -31,7 +31,7 @@ public static class BattleHud
 
         BuildVitals(root.transform, player);
         BuildClock(root.transform);
-        BuildCounters(root.transform, points);
+        BuildCounters(root.transform);
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
         PauseOverlay.Build(controller);
         BuildFrameCounter();
@@ -132,21 +132,19 @@ public static class BattleHud
         timer.TimerTMP = clock;
     }
 
-    /// <summary>The kill count, and the points when the battle has a balance to show.</summary>
-    private static void BuildCounters(Transform root, IPointsSource? points)
+    /// <summary>The kill count and the points balance.</summary>
+    private static void BuildCounters(Transform root)
     {
-        var plate = Piece(root, "Counters Plate", "hud_plate", 240, points == null ? 72 : 128);
+        var plate = Piece(root, "Counters Plate", "hud_plate", 240, 128);
         plate.rectTransform.Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-24, -24);
         var icon = Piece(plate.transform, "Kills Icon", "icon_kills");
         icon.rectTransform.Anchor(UiAnchor.TopLeft).At(20 + icon.rectTransform.sizeDelta.X / 2, -36);
         var kills = Digits(plate.transform, "Kills", 6);
         kills.GetComponent<RectTransform>()!.Anchor(UiAnchor.TopRight).Pivot(1, 0.5f).At(-20, -36);
         kills.gameObject.AddComponent<KillCountUI>().digits = kills;
-        if (points == null) return;
         var pts = CounterRow(plate.transform, "Points", "icon_points", -92);
         var ui = pts.gameObject.AddComponent<PointsUI>();
         ui.ptsTMP = pts;
-        ui.source = points;
     }
 
     private static DigitRow Digits(Transform parent, string name, int places)

@@ -1,38 +1,25 @@
 using System.Globalization;
+using Lanternfall.Battle;
 using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Hud;
 
-/// <summary>Where a points label reads the balance from and hears of its changes (the process-wide points tracker).</summary>
-public interface IPointsSource
-{
-    int points { get; }
-
-    /// <summary>Raised with the sender and the new balance on every write of the balance.</summary>
-    event EventHandler<int>? PointsChanged;
-}
-
-/// <summary>Shows the points balance in decimal: the current one when first active, then each new one it hears of.</summary>
+/// <summary>Shows the points balance in decimal: the current one when first active, then each new one the tracker posts.</summary>
 public sealed class PointsUI : Component
 {
     public Text? ptsTMP;
-    public IPointsSource? source;
     private EventHandler<int>? _onChanged;
-    private IPointsSource? _subscribed;
 
     protected override void Start()
     {
-        if (source == null) return;
-        Show(source.points);
+        Show(PointsTracker.pts);
         _onChanged ??= (_, value) => Show(value);
-        source.PointsChanged += _onChanged;
-        _subscribed = source;
+        PointsTracker.PointsChangedEvent += _onChanged;
     }
 
     protected override void OnDestroy()
     {
-        if (_subscribed != null) _subscribed.PointsChanged -= _onChanged;
-        _subscribed = null;
+        if (_onChanged != null) PointsTracker.PointsChangedEvent -= _onChanged;
     }
 
     private void Show(int points)

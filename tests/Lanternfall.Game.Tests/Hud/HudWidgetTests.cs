@@ -1,3 +1,4 @@
+using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Engine.UI;
@@ -215,36 +216,24 @@ public class HudWidgetTests : GameTest
         Assert.Equal("__12", Shown(row, digits));
     }
 
-    private sealed class Points : IPointsSource
-    {
-        public int points { get; set; }
-        public event EventHandler<int>? PointsChanged;
-        public void Write(int value)
-        {
-            points = value;
-            PointsChanged?.Invoke(this, value);
-        }
-        public bool listened => PointsChanged != null;
-    }
-
     [Fact]
     public void The_points_label_shows_the_balance_when_first_active_follows_each_change_and_lets_go_when_destroyed()
     {
-        var source = new Points { points = 1250 };
+        PointsTracker.pts = 1250;
         var label = new GameObject("Points").AddComponent<Text>();
         var ui = Build(() =>
         {
             var p = new GameObject("Points UI").AddComponent<PointsUI>();
             p.ptsTMP = label;
-            p.source = source;
             return p;
         });
         runtime.Step(1.0 / 60);
         Assert.Equal("1250", label.text);
-        source.Write(90);
+        PointsTracker.pts = 90;
         Assert.Equal("90", label.text);
         Component.Destroy(ui.gameObject);
         runtime.Step(1.0 / 60);
-        Assert.False(source.listened);
+        PointsTracker.pts = 7;
+        Assert.Equal("90", label.text);
     }
 }
