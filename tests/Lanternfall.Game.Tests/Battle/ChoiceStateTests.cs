@@ -65,6 +65,8 @@ public class ChoiceStateTests : GameTest
 
         AssertBackInCombat(controller);
         Assert.Equal(new[] { chosen }, controller.skillGenerator!.skillSelecteds);
+        // The gun's skill is listed from the start; a new skill is added to the owned icons.
+        Assert.Equal(chosen.powerupType == PowerupType.Active && chosen.id != Lanternfall.Content.SkillData.GunLevelUpId ? 2 : 1, controller.powerupMenu.activeHolder!.childCount);
         if (chosen.id != Lanternfall.Content.SkillData.GunLevelUpId) Assert.Single(controller.player!.GetComponentsInChildren<SkillAttackingSummon>());
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
