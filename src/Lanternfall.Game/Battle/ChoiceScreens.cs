@@ -123,8 +123,8 @@ public static class ChoiceScreens
     private static void SkillCard(Transform card)
     {
         var d = card.gameObject.AddComponent<PowerupDescription>();
-        var icon = Ui.Image(card, "Icon", null, Color.White, 144, 144);
-        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -110);
+        var icon = Ui.Image(card, "Icon", null, Color.White, 128, 128);
+        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -96);
         icon.raycastTarget = false;
         d.icon = icon;
 
@@ -134,13 +134,13 @@ public static class ChoiceScreens
         d.newSkillImage = badge.gameObject;
 
         var name = Ui.Label(card, "", size: 38, width: CardWidth - 40, height: 56, font: UiTheme.BoldFont);
-        name.rectTransform.Anchor(UiAnchor.Top).At(0, -226);
+        name.rectTransform.Anchor(UiAnchor.Top).At(0, -200);
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         d.nameTMP = name;
 
         var stars = Ui.Row(card, spacing: 8, width: 5 * 40 + 4 * 8, height: 40, alignment: TextAnchor.MiddleCenter);
-        stars.rectTransform.Anchor(UiAnchor.Top).At(0, -284);
+        stars.rectTransform.Anchor(UiAnchor.Top).At(0, -270);
         var starImages = new Image[5];
         for (var i = 0; i < 5; i++)
         {
@@ -153,7 +153,7 @@ public static class ChoiceScreens
         d.starlevelImage = starImages;
 
         var text = Ui.Label(card, "", size: 29, alignment: TextAnchor.UpperCenter, width: CardWidth - 56, height: 230);
-        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -322);
+        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -310);
         d.descriptionTMP = text;
     }
 
@@ -191,11 +191,11 @@ public static class ChoiceScreens
         var descriptionPanel = SubPanel(content, "Powerup Description", 900, 170);
         descriptionPanel.GetComponent<RectTransform>()!.At(0, -285);
         var name = Ui.Label(descriptionPanel.transform, "", size: 42, width: 900, height: 60, font: UiTheme.BoldFont);
-        name.rectTransform.Anchor(UiAnchor.Top).At(0, -30);
+        name.rectTransform.Anchor(UiAnchor.Top).At(0, -14);
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         var text = Ui.Label(descriptionPanel.transform, "", size: 30, alignment: TextAnchor.UpperCenter, width: 860, height: 110);
-        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -62);
+        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -72);
         text.effect = TextEffect.Outline;
         var widget = descriptionPanel.gameObject.AddComponent<PowerupWidget>();
         widget.icon = icon;
@@ -258,17 +258,17 @@ public static class ChoiceScreens
     private static void DealCard(Transform card)
     {
         var d = card.gameObject.AddComponent<DevilDealEntry>();
-        var icon = Ui.Image(card, "Icon", null, Color.White, 144, 144);
-        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -110);
+        var icon = Ui.Image(card, "Icon", null, Color.White, 128, 128);
+        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -96);
         icon.raycastTarget = false;
         d.icon = icon;
         var name = Ui.Label(card, "", size: 38, width: CardWidth - 40, height: 56, font: UiTheme.BoldFont);
-        name.rectTransform.Anchor(UiAnchor.Top).At(0, -226);
+        name.rectTransform.Anchor(UiAnchor.Top).At(0, -200);
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         d.nameLabel = name;
         var text = Ui.Label(card, "", size: 29, alignment: TextAnchor.UpperCenter, width: CardWidth - 56, height: 240);
-        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -268);
+        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -252);
         d.descriptionLabel = text;
         var price = Ui.Label(card, "", size: 34, width: CardWidth - 40, height: 50, font: UiTheme.BoldFont);
         price.rectTransform.Anchor(UiAnchor.Bottom).At(0, 52);

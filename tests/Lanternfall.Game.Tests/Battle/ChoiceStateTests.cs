@@ -72,6 +72,19 @@ public class ChoiceStateTests : GameTest
     }
 
     [Fact]
+    public void A_draw_short_of_choices_hides_the_entries_it_cannot_fill()
+    {
+        var controller = Fight();
+        var actives = controller.skillGenerator!.content!.activeSkills!;
+        actives.RemoveRange(2, actives.Count - 2);
+        controller.playerXP!.GainXP(11);
+        runtime.StepSeconds(1);
+
+        var toggles = controller.powerupMenu!.toggles;
+        Assert.Equal(new[] { true, true, false }, toggles.Select(t => t.gameObject.activeSelf));
+    }
+
+    [Fact]
     public void The_reroll_draws_again_once_per_level()
     {
         var controller = Fight();
