@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
+using System.Linq;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
 using Lanternfall.Core;
@@ -21,7 +22,7 @@ namespace Lanternfall.Bench.Battle;
 public sealed class AutoplayBenchmark : IBenchmark
 {
     public string Name => "autoplay";
-    public string Description => "a run played by the scripted player (--seconds S, default 300; --seed N)";
+    public string Description => "a run played by the scripted player (--seconds S, default 300; --seed N; --alloc-types)";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -32,6 +33,7 @@ public sealed class AutoplayBenchmark : IBenchmark
             if (args[i] == "--seconds") seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--seed") seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
         }
+        var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
         ProcessState.ResetForTests();
         var log = new Logger();
         log.AddSink(new LogCapture());
@@ -44,7 +46,7 @@ public sealed class AutoplayBenchmark : IBenchmark
         var timer = controller.GetComponent<GameTimer>()!;
 
         var minute = -1;
-        var frameTimes = new List<double>(4000);
+        var frameTimes = new List<double>(20000);
         long bytes = 0;
         var combatFrames = 0;
         while (timer.timer < seconds && !controller.playerHealth!.isDead)
@@ -53,7 +55,10 @@ public sealed class AutoplayBenchmark : IBenchmark
             var before = Measure.AllocatedBytes();
             var start = System.Diagnostics.Stopwatch.GetTimestamp();
             runtime.Step(1.0 / 60);
+            sampler?.Stop();
             var ms = Measure.Milliseconds(start);
+            if (inCombat && timer.timer > 60) sampler?.Start();
+            else sampler?.Stop();
             if (inCombat && controller.CurrentState is CombatState)
             {
                 bytes += Measure.AllocatedBytes() - before;
@@ -67,6 +72,7 @@ public sealed class AutoplayBenchmark : IBenchmark
             frameTimes.Clear();
         }
         Report(minute, frameTimes);
+        sampler?.Print("combat after the first minute");
         var summons = controller.player!.GetComponentsInChildren<SkillAttackingSummon>().Length;
         Console.WriteLine($"autoplay seed={seed} clock={timer.timer:0}s level={controller.playerXP!.level} hp={controller.playerHealth!.HP} " +
                           $"summons={summons} skills={controller.skillGenerator!.skillSelecteds.Count} " +
