@@ -17,6 +17,7 @@ public sealed record CommandLine
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
     public bool autoplay { get; init; }
+    public float? autoplayDwell { get; init; }
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
@@ -26,6 +27,7 @@ public sealed record CommandLine
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
           --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
+          --autoplay-dwell S  seconds the scripted player looks at each choice screen before choosing (default 1.2)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --version        print the game's version and quit
           --help           show this list
@@ -85,7 +87,15 @@ public sealed record CommandLine
                     }
                     result = result with { language = language };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language":
+                case "--autoplay-dwell" when i + 1 < args.Count:
+                    if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var dwell) || dwell < 0)
+                    {
+                        error = $"--autoplay-dwell needs a number of seconds, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { autoplay = true, autoplayDwell = dwell };
+                    break;
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell":
                     error = $"{arg} needs a value";
                     return result;
                 default:

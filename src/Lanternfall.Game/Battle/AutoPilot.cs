@@ -15,7 +15,14 @@ public sealed class AutoPilot : Component
     /// <summary>Whether battles get a scripted player when they are built (the desktop's --autoplay).</summary>
     public static bool enabledForBattles;
 
-    static AutoPilot() => ProcessState.RegisterReset(static () => enabledForBattles = false);
+    /// <summary>The look each choice screen gets from pilots made for battles.</summary>
+    public static float dwellForBattles = 1.2f;
+
+    static AutoPilot() => ProcessState.RegisterReset(static () =>
+    {
+        enabledForBattles = false;
+        dwellForBattles = 1.2f;
+    });
 
     public GameController? controller;
 
@@ -46,6 +53,7 @@ public sealed class AutoPilot : Component
     {
         var pilot = controller.gameObject.AddComponent<AutoPilot>();
         pilot.controller = controller;
+        pilot.dwellSeconds = dwellForBattles;
         return pilot;
     }
 

@@ -38,11 +38,11 @@ public static class ChoiceScreens
     private static void LevelUp(Transform canvas, GameController controller, SoundEffectSO? hover, SoundEffectSO? click)
     {
         var (panel, content) = Screen(canvas, "Level-up Screen");
-        Heading(content, Keys.LevelUpTitle, -110, UiTheme.TitleSize + 10);
-        Subheading(content, Keys.LevelUpChoose, -190);
+        Heading(content, Keys.LevelUpTitle, -150, UiTheme.TitleSize + 10);
+        Subheading(content, Keys.LevelUpChoose, -222);
 
         var row = Ui.Row(content, spacing: 44, width: 3 * CardWidth + 2 * 44, height: CardHeight, alignment: TextAnchor.MiddleCenter);
-        row.rectTransform.At(0, 10);
+        row.rectTransform.At(0, -30);
         var group = row.gameObject.AddComponent<ToggleGroup>();
         var menu = content.gameObject.AddComponent<PowerupMenu>();
         menu.toggleGroup = group;
@@ -56,6 +56,15 @@ public static class ChoiceScreens
         }
         panel.gamepadDefaultSelectable = menu.toggles[0];
 
+        // What the hero already has: summoning skills on the left, the rest on the right.
+        menu.powerupIconTemplate = OwnedIcon();
+        var actives = Ui.Row(content, spacing: 44, width: 540, height: 80, alignment: TextAnchor.MiddleLeft);
+        actives.rectTransform.Anchor(UiAnchor.BottomLeft).Pivot(0, 0.5f).At(60, 120);
+        var others = Ui.Row(content, spacing: 44, width: 540, height: 80, alignment: TextAnchor.MiddleRight);
+        others.rectTransform.Anchor(UiAnchor.BottomRight).Pivot(1, 0.5f).At(-60, 120);
+        menu.activeHolder = actives.transform;
+        menu.passiveHolder = others.transform;
+
         var buttons = Ui.Row(content, spacing: 40, width: 760, height: 80, alignment: TextAnchor.MiddleCenter);
         buttons.rectTransform.Anchor(UiAnchor.Bottom).At(0, 120);
         var reroll = Button(buttons.transform, Keys.Reroll);
@@ -67,6 +76,15 @@ public static class ChoiceScreens
         controller.powerupMenu = menu;
         controller.powerupRerollButton = reroll;
     }
+
+    /// <summary>A small icon of a skill the hero owns (drawn at twice its size by the menu).</summary>
+    private static Template OwnedIcon() => new("Owned Skill Icon", root =>
+    {
+        root.AddComponent<RectTransform>().sizeDelta = new Vector2(36, 36);
+        var image = root.AddComponent<Image>();
+        image.raycastTarget = false;
+        root.AddComponent<PowerupIcon>().iconImage = image;
+    });
 
     /// <summary>A card that is a toggle of its menu: a framed slot that lights up while focused or chosen.</summary>
     private static Toggle Card(Transform parent, string name, ToggleGroup group)
@@ -101,8 +119,8 @@ public static class ChoiceScreens
     private static void SkillCard(Transform card)
     {
         var d = card.gameObject.AddComponent<PowerupDescription>();
-        var icon = Ui.Image(card, "Icon", null, Color.White, 144, 144);
-        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -110);
+        var icon = Ui.Image(card, "Icon", null, Color.White, 128, 128);
+        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -96);
         icon.raycastTarget = false;
         d.icon = icon;
 
@@ -112,13 +130,13 @@ public static class ChoiceScreens
         d.newSkillImage = badge.gameObject;
 
         var name = Ui.Label(card, "", size: 38, width: CardWidth - 40, height: 56, font: UiTheme.BoldFont);
-        name.rectTransform.Anchor(UiAnchor.Top).At(0, -226);
+        name.rectTransform.Anchor(UiAnchor.Top).At(0, -200);
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         d.nameTMP = name;
 
         var stars = Ui.Row(card, spacing: 8, width: 5 * 40 + 4 * 8, height: 40, alignment: TextAnchor.MiddleCenter);
-        stars.rectTransform.Anchor(UiAnchor.Top).At(0, -284);
+        stars.rectTransform.Anchor(UiAnchor.Top).At(0, -270);
         var starImages = new Image[5];
         for (var i = 0; i < 5; i++)
         {
@@ -131,19 +149,19 @@ public static class ChoiceScreens
         d.starlevelImage = starImages;
 
         var text = Ui.Label(card, "", size: 29, alignment: TextAnchor.UpperCenter, width: CardWidth - 56, height: 230);
-        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -322);
+        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -310);
         d.descriptionTMP = text;
     }
 
     private static void Chest(Transform canvas, GameController controller)
     {
         var (panel, content) = Screen(canvas, "Chest Window");
-        Heading(content, Keys.ChestTitle, -110, UiTheme.TitleSize + 10);
+        Heading(content, Keys.ChestTitle, -150, UiTheme.TitleSize + 10);
         var window = content.gameObject.AddComponent<ChestUIController>();
         window.window = panel;
 
-        var chest = Ui.Image(content, "Chest", null, Color.White, 360, 360);
-        chest.rectTransform.At(0, -60);
+        var chest = Ui.Image(content, "Chest", null, Color.White, 300, 300);
+        chest.rectTransform.At(0, -20);
         chest.raycastTarget = false;
         chest.enabled = false;
         var animator = chest.gameObject.AddComponent<ImageAnimator>();
@@ -152,8 +170,8 @@ public static class ChoiceScreens
         window.chestRenderer = chest;
         window.chestAnimator = animator;
 
-        var coins = Ui.Image(content, "Coins", null, Color.White, 420, 420);
-        coins.rectTransform.At(0, -40);
+        var coins = Ui.Image(content, "Coins", null, Color.White, 380, 380);
+        coins.rectTransform.At(0, -10);
         coins.raycastTarget = false;
         var coinBurst = coins.gameObject.AddComponent<ImageAnimator>();
         coinBurst.lead = Resources.Load<SpriteAnimation>(ArtPaths.Animation("Effects/coin_burst", "play"));
@@ -161,19 +179,19 @@ public static class ChoiceScreens
         window.coinParticles = coinBurst;
 
         var iconAnchor = Ui.Rect(content, "Icon Anchor", 160, 160);
-        iconAnchor.At(0, 190);
+        iconAnchor.At(0, 150);
         var iconPanel = SubPanel(iconAnchor.transform, "Powerup Icon", 160, 160);
         var icon = Ui.Image(iconPanel.transform, "Icon", null, Color.White, 160, 160);
         icon.raycastTarget = false;
 
-        var descriptionPanel = SubPanel(content, "Powerup Description", 900, 200);
-        descriptionPanel.GetComponent<RectTransform>()!.At(0, -320);
+        var descriptionPanel = SubPanel(content, "Powerup Description", 900, 170);
+        descriptionPanel.GetComponent<RectTransform>()!.At(0, -285);
         var name = Ui.Label(descriptionPanel.transform, "", size: 42, width: 900, height: 60, font: UiTheme.BoldFont);
-        name.rectTransform.Anchor(UiAnchor.Top).At(0, -30);
+        name.rectTransform.Anchor(UiAnchor.Top).At(0, -14);
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
-        var text = Ui.Label(descriptionPanel.transform, "", size: 30, alignment: TextAnchor.UpperCenter, width: 860, height: 130);
-        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -66);
+        var text = Ui.Label(descriptionPanel.transform, "", size: 30, alignment: TextAnchor.UpperCenter, width: 860, height: 110);
+        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -72);
         text.effect = TextEffect.Outline;
         var widget = descriptionPanel.gameObject.AddComponent<PowerupWidget>();
         widget.icon = icon;
@@ -181,10 +199,10 @@ public static class ChoiceScreens
         widget.descriptionLabel = text;
 
         var takePanel = SubPanel(content, "Take", 340, 80);
-        takePanel.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom).At(-200, 110);
+        takePanel.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom).At(-200, 90);
         var take = Button(takePanel.transform, Keys.ChestTake);
         var leavePanel = SubPanel(content, "Leave", 340, 80);
-        leavePanel.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom).At(200, 110);
+        leavePanel.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom).At(200, 90);
         var leave = Button(leavePanel.transform, Keys.ChestLeave);
 
         window.powerupWidget = widget;
@@ -203,12 +221,12 @@ public static class ChoiceScreens
     private static void DevilDeal(Transform canvas, GameController controller, SoundEffectSO? hover, SoundEffectSO? click)
     {
         var (panel, content) = Screen(canvas, "Devil Deal Screen");
-        var title = Heading(content, Keys.DevilTitle, -110, UiTheme.TitleSize + 10);
+        var title = Heading(content, Keys.DevilTitle, -150, UiTheme.TitleSize + 10);
         title.color = Price;
-        Subheading(content, Keys.DevilHint, -190);
+        Subheading(content, Keys.DevilHint, -222);
 
         var row = Ui.Row(content, spacing: 44, width: 3 * CardWidth + 2 * 44, height: CardHeight, alignment: TextAnchor.MiddleCenter);
-        row.rectTransform.At(0, 10);
+        row.rectTransform.At(0, -30);
         var group = row.gameObject.AddComponent<ToggleGroup>();
         var menu = content.gameObject.AddComponent<DevilDealMenu>();
         menu.toggleGroup = group;
@@ -236,17 +254,17 @@ public static class ChoiceScreens
     private static void DealCard(Transform card)
     {
         var d = card.gameObject.AddComponent<DevilDealEntry>();
-        var icon = Ui.Image(card, "Icon", null, Color.White, 144, 144);
-        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -110);
+        var icon = Ui.Image(card, "Icon", null, Color.White, 128, 128);
+        icon.rectTransform.Anchor(UiAnchor.Top).At(0, -96);
         icon.raycastTarget = false;
         d.icon = icon;
         var name = Ui.Label(card, "", size: 38, width: CardWidth - 40, height: 56, font: UiTheme.BoldFont);
-        name.rectTransform.Anchor(UiAnchor.Top).At(0, -226);
+        name.rectTransform.Anchor(UiAnchor.Top).At(0, -200);
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         d.nameLabel = name;
         var text = Ui.Label(card, "", size: 29, alignment: TextAnchor.UpperCenter, width: CardWidth - 56, height: 240);
-        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -268);
+        text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -252);
         d.descriptionLabel = text;
         var price = Ui.Label(card, "", size: 34, width: CardWidth - 40, height: 50, font: UiTheme.BoldFont);
         price.rectTransform.Anchor(UiAnchor.Bottom).At(0, 52);
@@ -258,7 +276,7 @@ public static class ChoiceScreens
     private static void Halo(Transform canvas, GameController controller)
     {
         var (panel, content) = Screen(canvas, "Halo Screen");
-        Heading(content, Keys.HaloTitle, -110, UiTheme.TitleSize + 10);
+        Heading(content, Keys.HaloTitle, -150, UiTheme.TitleSize + 10);
         var card = Ui.Rect(content, "Halo Card", 760, 560);
         var back = card.gameObject.AddComponent<Image>();
         back.sprite = Sprite("UI/skill_slot");
@@ -293,7 +311,7 @@ public static class ChoiceScreens
         root.gameObject.AddComponent<CanvasGroup>();
         var panel = root.gameObject.AddComponent<Panel>();
         // The fade gives the screen its hidden look until the battle first opens it.
-        root.gameObject.AddComponent<AlphaTween>().duration = 0.15f;
+        root.gameObject.AddComponent<AlphaTween>().duration = 0.2f;
         var dim = Ui.Image(root.transform, "Dim", null, Dim);
         dim.rectTransform.Stretch();
         var content = Ui.Rect(root.transform, "Content");

@@ -15,8 +15,12 @@ public class StatPowerup : Powerup
 
     public override void Apply(GameObject target)
     {
-        var player = target.GetComponent<PlayerController>()
-            ?? throw new InvalidOperationException($"The powerup '{assetName}' was applied to '{target.name}', which is not the player.");
+        var player = target.GetComponent<PlayerController>();
+        if (player == null)
+        {
+            Debug.LogError($"The powerup '{assetName}' was applied to '{target.name}', which is not the player.");
+            return;
+        }
         foreach (var change in statChanges) StatChanges.Apply(player, change);
     }
 

@@ -2,6 +2,7 @@ using System.IO;
 using Lanternfall.Audio;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
+using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Pickups;
 using Lanternfall.Player;
@@ -65,8 +66,23 @@ public class ChoiceStateTests : GameTest
 
         AssertBackInCombat(controller);
         Assert.Equal(new[] { chosen }, controller.skillGenerator!.skillSelecteds);
+        // The gun's skill is listed from the start; a new skill is added to the owned icons.
+        Assert.Equal(chosen.powerupType == PowerupType.Active && chosen.id != Lanternfall.Content.SkillData.GunLevelUpId ? 2 : 1, controller.powerupMenu.activeHolder!.childCount);
         if (chosen.id != Lanternfall.Content.SkillData.GunLevelUpId) Assert.Single(controller.player!.GetComponentsInChildren<SkillAttackingSummon>());
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_draw_short_of_choices_hides_the_entries_it_cannot_fill()
+    {
+        var controller = Fight();
+        var actives = controller.skillGenerator!.content!.activeSkills!;
+        actives.RemoveRange(2, actives.Count - 2);
+        controller.playerXP!.GainXP(11);
+        runtime.StepSeconds(1);
+
+        var toggles = controller.powerupMenu!.toggles;
+        Assert.Equal(new[] { true, true, false }, toggles.Select(t => t.gameObject.activeSelf));
     }
 
     [Fact]
