@@ -84,6 +84,7 @@ internal sealed class LanternfallGame : Game
         if (_options.logInput) InputLog.Attach(_runtime);
         GameBoot.Configure(_runtime);
         if (_options.language is { } language) LanguageSetter.Remember(language);
+        if (_options.startAt is { } startAt) Lanternfall.Content.BattleStart.seconds = startAt;
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

@@ -4,6 +4,7 @@ using Lanternfall.Boot;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Enemies;
+using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Hud;
 using Lanternfall.Player;
 using Lanternfall.Weapons;
@@ -44,6 +45,11 @@ public static class BattleScene
 
         var spawner = systems.AddComponent<HordeSpawner>();
         spawner.playerTransform = player.gameObject;
+        var bosses = systems.AddComponent<BossSpawner>();
+        bosses.playerTransform = player.gameObject;
+        bosses.hordeSpawner = spawner;
+        bosses.arenaTemplate = Resources.LoadTemplate("Effects/" + EnemyAttackTemplates.Arena);
+        bosses.warningMarker = EnemyAttackTemplates.WarningSign(player.gameObject);
         BuildGround(player.gameObject);
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();
@@ -58,12 +64,18 @@ public static class BattleScene
         var timer = controllerObject.AddComponent<GameTimer>();
         timer.timeLimit = stage.timeLimit;
         map.hordeSpawner = spawner;
+        map.bossSpawner = bosses;
         map.gameTimer = timer;
         loadout.player = player;
         loadout.playerHealth = player.playerHealth;
         loadout.gun = player.gun;
 
         var controller = controllerObject.AddComponent<GameController>();
+        var difficulty = controllerObject.AddComponent<DifficultyInitializer>();
+        difficulty.hordeSpawner = spawner;
+        difficulty.bossSpawner = bosses;
+        difficulty.gameController = controller;
+        difficulty.modList = DifficultyLevels.Build();
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
@@ -117,6 +129,7 @@ public static class BattleScene
         Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
+        Pool(EnemyAttackTemplates.EnemyShot, "Enemies/" + EnemyAttackTemplates.EnemyShot, 60);
     }
 
     /// <summary>Four ground tiles around the player (authored for a player in a tile's top-left quarter).</summary>

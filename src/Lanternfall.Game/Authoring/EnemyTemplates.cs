@@ -48,6 +48,7 @@ public static class EnemyTemplates
         var look = Looks.GetValueOrDefault(name) ?? new Look(Color.White, 0.4f);
         var sprite = store.Load<Sprite>(ArtPaths.Sprite("Enemies/" + name));
         var controller = store.Load<AnimatorController>(ArtPaths.Animator("Enemies/" + name));
+        var special = EnemySpecials.For(store, name);
         return new Template(name, root =>
         {
             root.tag = tag;
@@ -77,6 +78,7 @@ public static class EnemyTemplates
             var wiring = root.AddComponent<EnemyWiring>();
             wiring.drop = drop;
             wiring.deathColor = look.deathColor;
+            special?.Invoke(root, ai);
         });
     }
 }

@@ -8,5 +8,6 @@ public static class GameTemplates
         PickupAndEffectTemplates.RegisterAll(store);
         WeaponTemplates.RegisterAll(store);
         EnemyTemplates.RegisterAll(store);
+        EnemyAttackTemplates.RegisterAll(store);
     }
 }
