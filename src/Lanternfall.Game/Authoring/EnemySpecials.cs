@@ -20,7 +20,7 @@ public static class EnemySpecials
     public const string LaserWindupTag = "LaserWindup";
     public const string LaserTag = "Laser";
 
-    private sealed record Kit(AISpecial special, float rangeUnits, float cooldown, Action<ResourceStore, GameObject, AIComponent>? parts);
+    private sealed record Kit(AISpecial special, float rangeUnits, float cooldown, Action<ResourceStore, GameObject, AIComponent>? parts, bool boss = false);
 
     /// <summary>What a kind of enemy adds to its template for its special; null for a kind without one.</summary>
     public static Action<GameObject, AIComponent>? For(ResourceStore store, string name)
@@ -32,6 +32,9 @@ public static class EnemySpecials
             ai.specialSO = kit.special;
             ai.specialRangeSqr = kit.rangeUnits * kit.rangeUnits;
             ai.baseSpecialCooldown = kit.cooldown;
+            // A bullet's push less a boss's great resistance would be a pull, dragging the boss onto the player
+            // with every hit; a boss stands its ground instead, and comes on by its own attacks.
+            if (kit.boss && ai.moveComponent != null) ai.moveComponent.knockbackImmune = true;
             kit.parts?.Invoke(store, root, ai);
         };
     }
@@ -54,17 +57,17 @@ public static class EnemySpecials
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 8, 70, 6, 0.6f), Charge(Sfx, 16, 0.8f) },
-                }, 12, 3.5f, null);
+                }, 6, 3.5f, null, boss: true);
             case "HollowKing":
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 12, 360, 6, 0.6f), Laser(Sfx, 1.2f), new AIChangeAnimationSpecial() },
-                }, 12, 3.5f, (s, root, ai) => LaserParts(s, root, ai, 1.2f, 25, 1.6f, new Vector2(0.05f, 0.35f)));
+                }, 6, 3.5f, (s, root, ai) => LaserParts(s, root, ai, 1.2f, 25, 1.6f, new Vector2(0.05f, 0.35f)), boss: true);
             case "MireMother":
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Brood(Sfx, 3, 0.8f), Volley(Sfx, 5, 50, 6, 0.5f) },
-                }, 12, 3.5f, (s, root, _) => BroodParts(s, root, "Bogling", 2, 1.1f));
+                }, 6, 3.5f, (s, root, _) => BroodParts(s, root, "Bogling", 2, 1.1f), boss: true);
             default:
                 return null;
         }
