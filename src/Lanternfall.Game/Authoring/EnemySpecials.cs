@@ -52,22 +52,22 @@ public static class EnemySpecials
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 3, 30, 7, 0.4f), Brood(Sfx, 2, 1), Fuse(Sfx, 1.6f) },
-                }, 7, 4, (s, root, _) => BroodParts(s, root, "Moth", 3, 0.9f));
+                }, 7, 3, (s, root, _) => BroodParts(s, root, "Moth", 3, 0.9f));
             case "Maw":
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 8, 70, 6, 0.6f), Charge(Sfx, 16, 0.8f) },
-                }, 6, 3.5f, null, boss: true);
+                }, 3.5f, 3.5f, null, boss: true);
             case "HollowKing":
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 12, 360, 6, 0.6f), Laser(Sfx, 1.2f), new AIChangeAnimationSpecial() },
-                }, 6, 3.5f, (s, root, ai) => LaserParts(s, root, ai, 1.2f, 25, 1.6f, new Vector2(0.05f, 0.35f)), boss: true);
+                }, 3.5f, 3.5f, (s, root, ai) => LaserParts(s, root, ai, 1.2f, 25, 1.6f, new Vector2(0.05f, 0.35f)), boss: true);
             case "MireMother":
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Brood(Sfx, 3, 0.8f), Volley(Sfx, 5, 50, 6, 0.5f) },
-                }, 6, 3.5f, (s, root, _) => BroodParts(s, root, "Bogling", 2, 1.1f), boss: true);
+                }, 3.5f, 3.5f, (s, root, _) => BroodParts(s, root, "Bogling", 2, 1.1f), boss: true);
             default:
                 return null;
         }

@@ -41,15 +41,15 @@ public class BossFightSceneTests : GameTest
         // The boss comes down to the player and attacks; the hero's bullets neither push nor pull it.
         var start = boss!.transform.position;
         var shots = 0;
-        for (var i = 0; i < 240; i++)
+        for (var i = 0; i < 360; i++)
         {
             runtime.Step(1.0 / 60);
             shots = Math.Max(shots, pooler.CountActive(EnemyAttackTemplates.EnemyShot));
         }
-        Assert.True(shots > 0, $"boss at {boss.transform.position} timer {boss.GetComponent<AIComponent>()!.specialTimer} turn {boss.GetComponent<AIComponent>()!.specialTurn}");
+        Assert.True(shots > 0, $"the boss at {boss.transform.position} has not shot");
         Assert.Equal(300, clock.timer, 0);
         var player = GameObject.FindWithTag("Player")!.transform.position;
-        Assert.InRange(Vector3.Distance(boss.transform.position, player), 4, Vector3.Distance(start, player) - 1);
+        Assert.InRange(Vector3.Distance(boss.transform.position, player), 2.5f, Vector3.Distance(start, player) - 1);
 
         boss!.GetComponent<Health>()!.AutoKill(true);
         runtime.StepSeconds(1);

@@ -57,8 +57,9 @@ public sealed class AIShootSpecial : AISpecial
         {
             var go = ObjectPooler.SharedInstance?.GetPooledObject(projectileOPTag);
             if (go == null) break;
-            go.SetActive(true);
+            // Placed before it wakes: a shot woken where it last lay would sweep from there and hit on the way.
             go.transform.position = from;
+            go.SetActive(true);
             var direction = aim.Rotate(first + i * step);
             var projectile = go.GetComponent<Projectile>();
             if (projectile != null)
