@@ -50,6 +50,7 @@ public static class BattleScene
         bosses.hordeSpawner = spawner;
         bosses.arenaTemplate = Resources.LoadTemplate("Effects/" + EnemyAttackTemplates.Arena);
         bosses.warningMarker = EnemyAttackTemplates.WarningSign(player.gameObject);
+        bosses.warningSFX = SoundEffects.Get("boss_warning");
         BuildGround(player.gameObject);
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();

@@ -47,12 +47,12 @@ public static class EnemySpecials
             case "Gravebrute":
                 return new Kit(Charge(Sfx, 14, 0.6f), 5, 2.5f, null);
             case "Wraith":
-                return new Kit(Laser(Sfx, 0.8f), 8, 5, (s, root, ai) => LaserParts(s, root, ai, 0.8f, 20, 1, new Vector2(0.05f, 0.25f)));
+                return new Kit(Laser(Sfx, 0.8f), 6, 5, (s, root, ai) => LaserParts(s, root, ai, 0.8f, 20, 1, new Vector2(0.05f, 0.25f)));
             case "Broodmoth":
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 3, 30, 7, 0.4f), Brood(Sfx, 2, 1), Fuse(Sfx, 1.6f) },
-                }, 7, 3, (s, root, _) => BroodParts(s, root, "Moth", 3, 0.9f));
+                }, 4.5f, 3, (s, root, _) => BroodParts(s, root, "Moth", 3, 0.9f));
             case "Maw":
                 return new Kit(new AIRotatingSpecial
                 {

@@ -1,3 +1,4 @@
+using Lanternfall.Audio;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Player;
@@ -31,6 +32,9 @@ public sealed class BossSpawner : Component
 
     /// <summary>Shown from the warning until the boss arrives (a sign at the edge of the light pointing to it).</summary>
     public GameObject? warningMarker;
+
+    /// <summary>Played with the warning (may be empty).</summary>
+    public SoundEffectSO? warningSFX;
 
     public float healthMultiplier = 1;
     public int enemyDamage = 1;
@@ -84,6 +88,7 @@ public sealed class BossSpawner : Component
         if (wait > WarningLead) yield return new WaitForSeconds(wait - WarningLead);
         damageScreenFlash?.Invoke(WarningFlashes);
         warningMarker?.SetActive(true);
+        warningSFX?.Play();
         var boss = FindBoss(row.boss) ?? new Boss();
         yield return new WaitForSeconds(WarningLead);
         warningMarker?.SetActive(false);
