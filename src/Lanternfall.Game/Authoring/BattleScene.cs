@@ -131,6 +131,7 @@ public static class BattleScene
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
         Pool(EnemyAttackTemplates.EnemyShot, "Enemies/" + EnemyAttackTemplates.EnemyShot, 60);
+        Pool(EnemyAttackTemplates.Blast, "Effects/" + EnemyAttackTemplates.Blast, 4);
     }
 
     /// <summary>Four ground tiles around the player (authored for a player in a tile's top-left quarter).</summary>

@@ -9,12 +9,14 @@ namespace Lanternfall.Authoring;
 
 /// <summary>
 /// The pooled things of the enemies' attacks and of a boss fight: the glowing orb enemies shoot ("EnemyShot"), the
-/// arena ring ("BossArena") and the warning sign shown before a boss arrives.
+/// blast of a bursting enemy ("EnemyBlast"), the arena ring ("BossArena") and the warning sign shown before a boss
+/// arrives.
 /// </summary>
 public static class EnemyAttackTemplates
 {
     public const string EnemyShot = "EnemyShot";
     public const string Arena = "BossArena";
+    public const string Blast = "EnemyBlast";
 
     /// <summary>The tag of enemy shots: one the player's contact damage does not take for an enemy's body.</summary>
     public const string HazardTag = "Hazard";
@@ -29,6 +31,21 @@ public static class EnemyAttackTemplates
     {
         store.Register("Enemies/" + EnemyShot, Shot(store));
         store.Register("Effects/" + Arena, ArenaRing(store));
+        store.Register("Effects/" + Blast, BlastPicture(store));
+    }
+
+    private static Template BlastPicture(ResourceStore store)
+    {
+        var animation = store.Load<SpriteAnimation>(ArtPaths.Animation("Projectiles/explosion", "play"));
+        return new Template(Blast, root =>
+        {
+            var renderer = root.AddComponent<SpriteRenderer>();
+            renderer.sortingLayerName = DrawLayers.Effects;
+            var fx = root.AddComponent<SpriteFX>();
+            fx.facePlayer = false;
+            fx.elasticityDown = 0;
+            if (animation != null) fx.Use(animation);
+        });
     }
 
     private static Template Shot(ResourceStore store)

@@ -10,7 +10,8 @@ namespace Lanternfall.Authoring;
 
 /// <summary>
 /// The elites' and bosses' attacks, from the enemy skill tables: the Gravebrute charges, the Wraith fires an eye
-/// beam, the Broodmoth spits, hatches moths and at last bursts; the Maw fans out lure orbs and lunges, the Hollow
+/// beam, the Broodmoth spits, hatches moths and at last bursts (its death is a blast that hurts
+/// a player near it); the Maw fans out lure orbs and lunges, the Hollow
 /// King throws a ring of bone shards, sweeps a royal beam and roars, the Mire Mother calls boglings and spits.
 /// Each attack winds up in the danger colour first: the enemy's windup glow, the beam's warning line, the spawn
 /// points' marks, the fuse's flashes.
@@ -52,7 +53,12 @@ public static class EnemySpecials
                 return new Kit(new AIRotatingSpecial
                 {
                     specials = { Volley(Sfx, 3, 30, 7, 0.4f), Brood(Sfx, 2, 1), Fuse(Sfx, 1.6f) },
-                }, 4.5f, 3, (s, root, _) => BroodParts(s, root, "Moth", 3, 0.9f));
+                }, 4.5f, 3, (s, root, _) =>
+                {
+                    BroodParts(s, root, "Moth", 3, 0.9f);
+                    var blast = root.AddComponent<DeathBlast>();
+                    blast.blastTag = EnemyAttackTemplates.Blast;
+                });
             case "Maw":
                 return new Kit(new AIRotatingSpecial
                 {

@@ -228,6 +228,23 @@ public class SpecialTests : GameTest
         Assert.True(rig.ai.GetComponent<Health>()!.isDead);
     }
 
+    [Theory]
+    [InlineData(1.5f, 85)]
+    [InlineData(3f, 100)]
+    public void A_bursting_enemys_blast_hurts_a_player_within_its_reach(float playerAt, int hpAfter)
+    {
+        var rig = Field((enemy, _) =>
+        {
+            var blast = enemy.AddComponent<DeathBlast>();
+            blast.radius = 2.2f;
+            blast.damage = 15;
+        });
+        rig.player.transform.position = new Vector3(playerAt, 0, 0);
+        Use(rig, new AISuicideSpecial { timeToActivate = 0.5f });
+        runtime.StepSeconds(0.6);
+        Assert.Equal(hpAfter, rig.player.GetComponent<Health>()!.HP);
+    }
+
     [Fact]
     public void A_fuse_on_an_enemy_without_hit_points_is_reported_and_does_nothing()
     {
