@@ -18,11 +18,13 @@ public sealed record CommandLine
     public bool audioCheck { get; init; }
     public bool autoplay { get; init; }
     public float? autoplayDwell { get; init; }
+    public float? startAt { get; init; }
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
           --scene NAME     start in the named scene (TitleScreen, Battle, Gallery)
           --seed N         seed the random generator with the whole number N
+          --start-at SECS  start the battle's clock at that second, milestones and bosses before it passed over
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
@@ -79,6 +81,14 @@ public sealed record CommandLine
                     }
                     result = result with { seed = seed };
                     break;
+                case "--start-at" when i + 1 < args.Count:
+                    if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var startAt) || !(startAt >= 0) || float.IsInfinity(startAt))
+                    {
+                        error = $"--start-at needs a number of seconds, 0 or more, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { startAt = startAt };
+                    break;
                 case "--language" when i + 1 < args.Count:
                     if (!Languages.TryParseCode(args[++i], out var language))
                     {
@@ -95,7 +105,7 @@ public sealed record CommandLine
                     }
                     result = result with { autoplay = true, autoplayDwell = dwell };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell":
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at":
                     error = $"{arg} needs a value";
                     return result;
                 default:

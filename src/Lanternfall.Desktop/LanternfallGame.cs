@@ -83,6 +83,7 @@ internal sealed class LanternfallGame : Game
         if (_options.language is { } language) LanguageSetter.Remember(language);
         Battle.AutoPilot.enabledForBattles = _options.autoplay;
         if (_options.autoplayDwell is { } dwell) Battle.AutoPilot.dwellForBattles = dwell;
+        if (_options.startAt is { } startAt) Lanternfall.Content.BattleStart.seconds = startAt;
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

@@ -7,9 +7,10 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read_in_any_order()
     {
-        var options = CommandLine.Parse(new[] { "--seed", "42", "--scene", "Battle", "--data-dir", "/tmp/x" }, out var error);
+        var options = CommandLine.Parse(new[] { "--seed", "42", "--start-at", "295.5", "--scene", "Battle", "--data-dir", "/tmp/x" }, out var error);
         Assert.Null(error);
         Assert.Equal(42, options.seed);
+        Assert.Equal(295.5f, options.startAt);
         Assert.Equal("Battle", options.scene);
         Assert.Equal("/tmp/x", options.dataDirectory);
     }
@@ -36,6 +37,9 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "2147483648" }, "--seed needs a whole number from -2147483648 to 2147483647, not '2147483648'")]
     [InlineData(new[] { "--seed", "-99999999999999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not '-99999999999999999999'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--start-at", "-3" }, "--start-at needs a number of seconds, 0 or more, not '-3'")]
+    [InlineData(new[] { "--start-at", "soon" }, "--start-at needs a number of seconds, 0 or more, not 'soon'")]
+    [InlineData(new[] { "--start-at" }, "--start-at needs a value")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         CommandLine.Parse(args, out var error);

@@ -4,6 +4,7 @@ using Lanternfall.Boot;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Enemies;
+using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Hud;
 using Lanternfall.Player;
 using Lanternfall.Powerups;
@@ -56,6 +57,12 @@ public static class BattleScene
 
         var spawner = systems.AddComponent<HordeSpawner>();
         spawner.playerTransform = player.gameObject;
+        var bosses = systems.AddComponent<BossSpawner>();
+        bosses.playerTransform = player.gameObject;
+        bosses.hordeSpawner = spawner;
+        bosses.arenaTemplate = Resources.LoadTemplate("Effects/" + EnemyAttackTemplates.Arena);
+        bosses.warningMarker = EnemyAttackTemplates.WarningSign(player.gameObject);
+        bosses.warningSFX = SoundEffects.Get("boss_warning");
         BuildGround(player.gameObject);
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();
@@ -70,12 +77,18 @@ public static class BattleScene
         var timer = controllerObject.AddComponent<GameTimer>();
         timer.timeLimit = stage.timeLimit;
         map.hordeSpawner = spawner;
+        map.bossSpawner = bosses;
         map.gameTimer = timer;
         loadout.player = player;
         loadout.playerHealth = player.playerHealth;
         loadout.gun = player.gun;
 
         var controller = controllerObject.AddComponent<GameController>();
+        var difficulty = controllerObject.AddComponent<DifficultyInitializer>();
+        difficulty.hordeSpawner = spawner;
+        difficulty.bossSpawner = bosses;
+        difficulty.gameController = controller;
+        difficulty.modList = DifficultyLevels.Build();
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
@@ -158,6 +171,8 @@ public static class BattleScene
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
         Pool(PickupAndEffectTemplates.DamageNumber, "Effects/" + PickupAndEffectTemplates.DamageNumber, DamageNumbersOnTheField, grows: false);
         Pool(PickupAndEffectTemplates.Ghost, "Effects/" + PickupAndEffectTemplates.Ghost, 20);
+        Pool(EnemyAttackTemplates.EnemyShot, "Enemies/" + EnemyAttackTemplates.EnemyShot, 60);
+        Pool(EnemyAttackTemplates.Blast, "Effects/" + EnemyAttackTemplates.Blast, 4);
     }
 
     /// <summary>Four ground tiles around the player (authored for a player in a tile's top-left quarter).</summary>

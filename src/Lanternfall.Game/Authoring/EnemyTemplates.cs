@@ -55,6 +55,7 @@ public static class EnemyTemplates
         var look = Looks.GetValueOrDefault(name) ?? new Look(Color.White, 0.4f);
         var sprite = store.Load<Sprite>(ArtPaths.Sprite("Enemies/" + name));
         var controller = store.Load<AnimatorController>(ArtPaths.Animator("Enemies/" + name));
+        var special = EnemySpecials.For(store, name);
         return new Template(name, root =>
         {
             root.tag = tag;
@@ -94,6 +95,7 @@ public static class EnemyTemplates
                 wiring.deathShake = shake;
                 if (rank == Rank.Boss) wiring.arrivalShake = shake;
             }
+            special?.Invoke(root, ai);
         });
     }
 }

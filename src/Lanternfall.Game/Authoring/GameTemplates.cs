@@ -10,5 +10,6 @@ public static class GameTemplates
         EnemyTemplates.RegisterAll(store);
         SkillTemplates.RegisterAll(store);
         PowerupCatalogue.RegisterAll(store);
+        EnemyAttackTemplates.RegisterAll(store);
     }
 }

@@ -1,6 +1,7 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
 using Lanternfall.Effects;
+using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
 using Lanternfall.Player;
@@ -13,12 +14,20 @@ namespace Lanternfall.Battle;
 /// The battle's state machine. Its states are the phases of a run (intro, combat, choice screens, pause, the two
 /// endings and the transitions out); its fields are the scene references those states work with.
 /// </summary>
-public sealed class GameController : StateMachine
+public sealed class GameController : StateMachine, IDifficultyGame
 {
     /// <summary>Enough room that no tween is ever refused during a run.</summary>
     public const int TweenCapacity = 5_000_000;
 
     public int numPowerupChoices = 3;
+
+    int IDifficultyGame.numPowerupChoices
+    {
+        get => numPowerupChoices;
+        set => numPowerupChoices = value;
+    }
+
+    PlayerXP? IDifficultyGame.playerXP => playerHealth?.GetComponent<PlayerXP>();
 
     /// <summary>The object whose scale sets the radius of the player's visible area.</summary>
     public GameObject? playerFogRevealer;

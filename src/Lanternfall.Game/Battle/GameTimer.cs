@@ -29,6 +29,11 @@ public sealed class GameTimer : Component, IBattleClock
 
     public float timer => _timer;
 
+    float IBattleClock.timeLimit => timeLimit;
+
+    /// <summary>Starts the clock part-way through the run (a development start at a later second).</summary>
+    public void StartAt(float seconds) => _timer = MathF.Max(0, seconds);
+
     protected override void Awake()
     {
         SharedInstance = this;

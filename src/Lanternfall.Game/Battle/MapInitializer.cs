@@ -4,12 +4,14 @@ using Lanternfall.Enemies;
 
 namespace Lanternfall.Battle;
 
-/// <summary>Sets the stage up when the battle starts: the first stage's milestones to the spawners, its time limit to the clock.</summary>
+/// <summary>Sets the stage up when the battle starts: the first stage's milestones to the horde and boss spawners, its
+/// time limit to the clock (and, for a development start part-way through, the second the clock starts at).</summary>
 public sealed class MapInitializer : Component
 {
     public MapInitializer() => updateOrder = LoadoutInitializer.SetUpOrder;
 
     public HordeSpawner? hordeSpawner;
+    public BossSpawner? bossSpawner;
     public GameTimer? gameTimer;
 
     protected override void Start()
@@ -22,7 +24,11 @@ public sealed class MapInitializer : Component
             return;
         }
         var rows = stage.listDataSpawn ?? new List<DataSpawn>();
-        hordeSpawner?.LoadSpawners(rows);
-        if (gameTimer != null) gameTimer.timeLimit = stage.timeLimit;
+        var elapsed = BattleStart.seconds;
+        hordeSpawner?.LoadSpawners(rows, elapsed);
+        bossSpawner?.LoadSpawners(rows, elapsed);
+        if (gameTimer == null) return;
+        gameTimer.timeLimit = stage.timeLimit;
+        if (elapsed > 0) gameTimer.StartAt(elapsed);
     }
 }

@@ -26,8 +26,15 @@ public sealed class AIComponent : Component
     public Engine.Animation.Animator? animator;
     public AISpecial? specialSO;
     public float specialRangeSqr = -1;
-    public float specialCooldown;
+
+    /// <summary>The template's cooldown; the live <see cref="specialCooldown"/> starts from it and the boss spawner
+    /// rescales it from here.</summary>
+    public float baseSpecialCooldown;
+
     public float specialTimer;
+
+    /// <summary>Which of a rotation of specials comes next (see the rotating special); reset on every activation.</summary>
+    public int specialTurn;
     public Transform? specialPoint;
     public bool dontFaceDuringSpecial;
     public bool frozen;
@@ -37,6 +44,14 @@ public sealed class AIComponent : Component
     // activated, after its spawner has written them, so waking must not reset them.
     private float _maxMoveSpeed = float.NaN;
     private float _acceleration = float.NaN;
+    private float _specialCooldown = float.NaN;
+
+    /// <summary>Seconds added to the special's timer each time it is used.</summary>
+    public float specialCooldown
+    {
+        get => float.IsNaN(_specialCooldown) ? baseSpecialCooldown : _specialCooldown;
+        set => _specialCooldown = value;
+    }
 
     public float maxMoveSpeed
     {
@@ -55,6 +70,7 @@ public sealed class AIComponent : Component
     protected override void OnEnable()
     {
         specialTimer = 0;
+        specialTurn = 0;
         var circle = GetComponent<CircleCollider2D>();
         bodyRadius = circle == null ? 0 : circle.radius * MathF.Abs(transform.lossyScale.X);
         if (_registered) return;

@@ -8,7 +8,9 @@ namespace Lanternfall.Enemies;
 /// Turns the stage's milestone rows into enemies. Each mob or elite row becomes active at its time for a span
 /// (an elite row for one second, a mob row until the next later row), and while active keeps its kind topped up to
 /// its density, checking about once a second and spreading new spawns a tenth of a second apart. Enemies appear
-/// on a ring around the player whose angle advances five degrees with every spawn.
+/// on a ring around the player whose angle advances five degrees with every spawn. The difficulty settings scale
+/// what is spawned: hit points and speed by their factors, contact damage by its whole-number factor, and the
+/// density of the common enemies' rows by the spawn rate.
 /// </summary>
 public sealed class HordeSpawner : Component
 {
@@ -35,13 +37,24 @@ public sealed class HordeSpawner : Component
 
     protected override void Start() => OP ??= ObjectPooler.SharedInstance;
 
-    public void LoadSpawners(List<DataSpawn> spawnSessions)
+    /// <summary>Seconds of the run already played when the rows were handed over (0 but for a development start).</summary>
+    public float startedAt { get; private set; }
+
+    public void LoadSpawners(List<DataSpawn> spawnSessions) => LoadSpawners(spawnSessions, 0);
+
+    /// <summary>Schedules the rows with <paramref name="elapsed"/> seconds of the run counted as played: rows that
+    /// ended before then are passed over and a row under way is active for what is left of it.</summary>
+    public void LoadSpawners(List<DataSpawn> spawnSessions, float elapsed)
     {
         cameraZoomCount = 0;
+        startedAt = elapsed;
         foreach (var row in spawnSessions)
         {
             if (row.IsBossRow) continue;
-            StartCoroutine(LifeCycleCR(row, SpanOf(row, spawnSessions)));
+            var end = row.time + SpanOf(row, spawnSessions);
+            if (elapsed > 0 && end <= elapsed) continue;
+            var start = MathF.Max(row.time, elapsed);
+            StartCoroutine(LifeCycleCR(row, start - elapsed, end - start));
         }
     }
 
@@ -56,9 +69,9 @@ public sealed class HordeSpawner : Component
         return row.time;
     }
 
-    private IEnumerator LifeCycleCR(DataSpawn row, float span)
+    private IEnumerator LifeCycleCR(DataSpawn row, float wait, float span)
     {
-        yield return new WaitForSeconds(row.time);
+        yield return new WaitForSeconds(wait);
         activeSpawners.Add(row);
         row.timer = 0;
         yield return new WaitForSeconds(span);
@@ -84,12 +97,18 @@ public sealed class HordeSpawner : Component
             }
             else
             {
-                var n = row.density - OP.CountActive(tag);
+                var n = DensityOf(row) - OP.CountActive(tag);
                 for (var k = 1; k <= n; k++) _pending.Add((now + k * 0.1, row));
             }
             row.timer += 1;
         }
     }
+
+    /// <summary>Drops the spawns still waiting for their tenth of a second (a boss's arrival clears the field).</summary>
+    public void CancelPendingSpawns() => _pending.Clear();
+
+    /// <summary>How many of its kind a row keeps alive: the common enemies' rows scaled by the spawn rate.</summary>
+    public int DensityOf(DataSpawn row) => row.IsEliteRow ? row.density : (int)MathF.Round(row.density * spawnRateMulitplier);
 
     // Each waiting spawn runs once its time has come, even if its row has meanwhile gone inactive.
     private void RunDueSpawns()
@@ -127,26 +146,28 @@ public sealed class HordeSpawner : Component
         go.transform.position = new Vector3(center.X + r * MathF.Cos(rad), center.Y + r * MathF.Sin(rad), center.Z);
         angleStep += 5;
 
-        if (go.TryGetComponent<Health>(out var health)) health.maxHP = row.hp;
+        var elite = row.elite >= 0;
+        if (go.TryGetComponent<Health>(out var health)) health.maxHP = (int)MathF.Round(row.hp * (elite ? eliteHealthMultiplier : healthMultiplier));
         var enemy = LoadDataSIO.instance?.enemy;
         var speed = 0f;
         var ai = go.GetComponent<AIComponent>();
         var move = go.GetComponent<MoveComponent2D>();
-        if (row.elite < 0)
+        if (!elite)
         {
             var mob = LastMob(enemy, row.mob);
             if (mob != null) speed = Apply(go, ai, move, mob.id, mob.size, mob.knockbackResistance, mob.speed);
         }
         else
         {
-            var elite = LastElite(enemy, row.elite);
-            if (elite != null) speed = Apply(go, ai, move, elite.id, elite.size, elite.knockbackResistance, elite.speed);
+            var record = LastElite(enemy, row.elite);
+            if (record != null) speed = Apply(go, ai, move, record.id, record.size, record.knockbackResistance, record.speed);
         }
         if (ai != null)
         {
+            speed *= elite ? eliteSpeedMultiplier : speedMultiplier;
             ai.maxMoveSpeed = speed;
             ai.acceleration = speed;
-            ai.damageToPlayer = row.damage;
+            ai.damageToPlayer = row.damage * (elite ? eliteDamage : enemyDamage);
         }
         go.SetActive(true);
     }

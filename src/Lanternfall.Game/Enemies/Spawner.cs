@@ -10,11 +10,21 @@ public sealed class Spawner : Component
     public List<Transform> spawnPoints = new();
     public ObjectPooler? OP;
 
+    /// <summary>Marks shown on the spawn points while a wave is coming (they need not exist).</summary>
+    public List<GameObject> warningMarks = new();
+
     protected override void Start()
     {
         OP = ObjectPooler.SharedInstance;
         if (spawnedObject != null) OP?.AddObject(spawnedObject.name, spawnedObject, 100, true);
     }
+
+    public void ShowWarning(bool shown)
+    {
+        foreach (var mark in warningMarks) mark.SetActive(shown);
+    }
+
+    protected override void OnDisable() => ShowWarning(false);
 
     public void Spawn()
     {

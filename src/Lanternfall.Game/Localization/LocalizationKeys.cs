@@ -8,7 +8,7 @@ namespace Lanternfall.Localization;
 /// languages. A new text is a constant here plus a record in
 /// <c>Resources/localization.csv</c> with all thirteen fields filled.
 /// </summary>
-public static class LocalizationKeys
+public static partial class LocalizationKeys
 {
     /// <summary>Texts of the battle's pause menu and the screens it opens.</summary>
     public static class Pause

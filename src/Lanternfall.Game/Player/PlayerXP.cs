@@ -34,7 +34,8 @@ public sealed class PlayerXP : Component
 
     public void GainXP(float amount)
     {
-        var g = xpMultiplier.ModifyMultiplier(amount);
+        // The reduction is the harder difficulty levels' cut of every gain.
+        var g = xpMultiplier.ModifyMultiplier(amount) * xpMultiplier.multiplierReduction;
         xpUp = g;
         xp += g;
         var threshold = XpToLevel(_level);

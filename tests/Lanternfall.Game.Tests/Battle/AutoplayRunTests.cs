@@ -16,6 +16,9 @@ public class AutoplayRunTests : GameTest
 
     public AutoplayRunTests(ITestOutputHelper output) => _output = output;
 
+    // The first boss stops the clock as it reaches five minutes.
+    private const float FirstBoss = 299.9f;
+
     [Fact]
     public void The_scripted_player_grows_a_crowd_of_summons_in_five_minutes()
     {
@@ -36,12 +39,12 @@ public class AutoplayRunTests : GameTest
         var deals = 0;
         NotificationCenter.instance.AddObserver((_, _) => chests++, ChestPickup.ChestPickupEvent);
         NotificationCenter.instance.AddObserver((_, _) => deals++, DevilDealPickup.DevilDealPickupEvent);
-        for (var i = 0; i < 400 * 30 && timer.timer < 300 && !controller.playerHealth!.isDead; i++) runtime.StepFrames(2, 1.0 / 60);
+        for (var i = 0; i < 400 * 30 && timer.timer < FirstBoss && !controller.playerHealth!.isDead; i++) runtime.StepFrames(2, 1.0 / 60);
 
         var skills = controller.skillGenerator!;
         var summons = controller.player!.GetComponentsInChildren<SkillAttackingSummon>();
         _output.WriteLine($"clock {timer.timer:0}s, level {controller.playerXP!.level}, hp {controller.playerHealth!.HP}, skills {string.Join(", ", skills.skillSelecteds.Select(s => s.id + "@" + s.currentLevel))}, summons {summons.Length}, summon shots {shots}, screens {pilot.screensClosed}/{pilot.screensBackInCombat}, chests {chests}, deals {deals}");
-        Assert.True(timer.timer >= 300, $"the run ended at {timer.timer:0} s");
+        Assert.True(timer.timer >= FirstBoss, $"the run ended at {timer.timer:0} s");
         Assert.True(controller.playerXP.level >= 6, $"only level {controller.playerXP.level}");
         Assert.True(skills.skillSelecteds.Count >= 3);
         Assert.True(summons.Length >= 3, $"only {summons.Length} summons");

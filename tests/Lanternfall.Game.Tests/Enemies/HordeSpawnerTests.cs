@@ -115,4 +115,39 @@ public class HordeSpawnerTests : GameTest
         var report = Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'Nowhere'", StringComparison.Ordinal));
         Assert.Contains("Milestone at 0 s", report.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_difficulty_settings_scale_what_is_spawned_the_horde_and_the_elites_each_by_their_own()
+    {
+        var (spawner, pooler) = Field();
+        spawner.healthMultiplier = 1.5f;
+        spawner.speedMultiplier = 2;
+        spawner.enemyDamage = 2;
+        spawner.spawnRateMulitplier = 1.5f;
+        spawner.eliteHealthMultiplier = 3;
+        spawner.eliteSpeedMultiplier = 0.5f;
+        spawner.eliteDamage = 3;
+        spawner.LoadSpawners(new List<DataSpawn> { Row(0, mob: 1, density: 4, hp: 10, damage: 7), Row(0, elite: 1, density: 1, hp: 100, damage: 5) });
+        runtime.StepSeconds(1);
+
+        Assert.Equal(6, pooler.CountActive("Wisp"));
+        var wisp = pooler.GetAllPooledObjects("Wisp")!.First(g => g.activeSelf);
+        Assert.Equal(15, wisp.GetComponent<Health>()!.HP);
+        Assert.Equal((5f, 14), (wisp.GetComponent<AIComponent>()!.maxMoveSpeed, wisp.GetComponent<AIComponent>()!.damageToPlayer));
+        var brute = pooler.GetAllPooledObjects("Brute")!.Single(g => g.activeSelf);
+        Assert.Equal(300, brute.GetComponent<Health>()!.HP);
+        Assert.Equal((0.5f, 15), (brute.GetComponent<AIComponent>()!.maxMoveSpeed, brute.GetComponent<AIComponent>()!.damageToPlayer));
+    }
+
+    [Fact]
+    public void A_development_start_passes_over_the_rows_that_ended_and_keeps_what_is_left_of_the_one_under_way()
+    {
+        var (spawner, _) = Field();
+        var rows = new List<DataSpawn> { Row(0, mob: 1), Row(30, mob: 1), Row(60, mob: 1) };
+        spawner.LoadSpawners(rows, elapsed: 40);
+        runtime.Step(1.0 / 60);
+        Assert.Same(rows[1], Assert.Single(spawner.activeSpawners));
+        runtime.StepSeconds(20);
+        Assert.Same(rows[2], Assert.Single(spawner.activeSpawners));
+    }
 }

@@ -1,0 +1,63 @@
+using System.IO;
+using Lanternfall.Authoring;
+using Lanternfall.Battle;
+using Lanternfall.Boot;
+using Lanternfall.Content;
+using Lanternfall.Core;
+using Lanternfall.Enemies;
+using Lanternfall.Player;
+
+namespace Lanternfall.Game.Tests.Battle;
+
+/// <summary>The real battle scene started just before the first boss, with a player who cannot be hurt.</summary>
+public class BossFightSceneTests : GameTest
+{
+    private GameController Load(float startAt)
+    {
+        BattleStart.seconds = startAt;
+        runtime.Resources.AddFolder(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        GameBoot.Configure(runtime);
+        runtime.Scenes.LoadImmediately(GameScenes.Battle);
+        GameObject.FindWithTag("Player")!.GetComponent<PlayerCollider>()!.godMode = true;
+        // Nothing is picked up, so no level-up or chest screen freezes the fight while it is watched.
+        GameObject.FindWithTag("Pickupper")!.SetActive(false);
+        return GameObject.Find("GameController")!.GetComponent<GameController>()!;
+    }
+
+    [Fact]
+    public void The_first_boss_stops_the_clock_in_its_arena_and_its_death_starts_the_clock_again()
+    {
+        Load(294);
+        var pooler = ObjectPooler.SharedInstance!;
+        GameObject? boss = null;
+        for (var t = 0; t < 15 * 60 && boss == null; t++)
+        {
+            runtime.Step(1.0 / 60);
+            boss = pooler.GetAllPooledObjects("Maw")!.FirstOrDefault(g => g.activeSelf);
+        }
+        Assert.NotNull(boss);
+        var clock = GameTimer.SharedInstance!;
+        Assert.False(clock.IsPlaying);
+        Assert.Equal(300, clock.timer, 0);
+        Assert.Single(pooler.GetAllPooledObjects(EnemyAttackTemplates.Arena)!, a => a.activeSelf);
+        // The boss comes down to the player and attacks; the hero's bullets neither push nor pull it.
+        var start = boss!.transform.position;
+        var shots = 0;
+        for (var i = 0; i < 360; i++)
+        {
+            runtime.Step(1.0 / 60);
+            shots = Math.Max(shots, pooler.CountActive(EnemyAttackTemplates.EnemyShot));
+        }
+        Assert.True(shots > 0, $"the boss at {boss.transform.position} has not shot");
+        Assert.Equal(300, clock.timer, 0);
+        var player = GameObject.FindWithTag("Player")!.transform.position;
+        Assert.InRange(Vector3.Distance(boss.transform.position, player), 2.5f, Vector3.Distance(start, player) - 1);
+
+        boss!.GetComponent<Health>()!.AutoKill(true);
+        runtime.StepSeconds(1);
+        Assert.True(clock.IsPlaying);
+        Assert.True(clock.timer > 300.5f);
+        Assert.DoesNotContain(pooler.GetAllPooledObjects(EnemyAttackTemplates.Arena)!, a => a.activeSelf);
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
