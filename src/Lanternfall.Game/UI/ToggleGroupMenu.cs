@@ -1,5 +1,4 @@
 using Lanternfall.Audio;
-using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
 
 namespace Lanternfall.UI;
@@ -7,7 +6,8 @@ namespace Lanternfall.UI;
 /// <summary>
 /// A row of mutually exclusive toggles, each showing one record, with a confirm. The selection can be remembered
 /// in the preferences. Focus follows the selection, so the arrows and the stick move it; a click or a submit on
-/// the entry already selected confirms it, whatever the device (the confirm button does too).
+/// the entry already selected confirms it, whatever the device (the confirm button does too), so no control
+/// scheme needs asking.
 /// </summary>
 public abstract class ToggleGroupMenu<T> : Component where T : class
 {
@@ -17,7 +17,6 @@ public abstract class ToggleGroupMenu<T> : Component where T : class
     public SoundEffectSO? clickSFX;
     public bool saveLastSelection;
     public string preferenceKey = "";
-    public PlayerInput? playerInput;
 
     public readonly List<DataUIBinding<T>?> entries = new();
     public readonly List<PointerDetector?> pointerDetectors = new();
@@ -32,13 +31,15 @@ public abstract class ToggleGroupMenu<T> : Component where T : class
 
     public int currIndex => _currIndex;
 
+    /// <summary>The record of the toggle that is on in the group, or none.</summary>
     public T? toggledData
     {
         get
         {
+            var on = toggleGroup?.GetFirstActiveToggle();
             for (var i = 0; i < toggles.Count; i++)
             {
-                if (toggles[i].isOn) return i < entries.Count ? entries[i]?.data : null;
+                if (on != null ? toggles[i] == on : toggles[i].isOn) return i < entries.Count ? entries[i]?.data : null;
             }
             return null;
         }

@@ -163,4 +163,42 @@ public class MenuFrameworkTests : GameTest
         Assert.Equal(1, actives.childCount);
         Assert.Equal(new Vector3(2, 2, 2), others.GetChild(0).localScale);
     }
+
+    private sealed class Caption : Widget<string>
+    {
+        public string shown = "";
+        public override void SetProperties(string properties) => shown = properties;
+    }
+
+    [Fact]
+    public void A_button_menu_reports_its_entries_and_names_an_index_it_does_not_have()
+    {
+        var (menu, caption) = Build(() =>
+        {
+            var m = new GameObject("Menu").AddComponent<Menu>();
+            for (var i = 0; i < 2; i++)
+            {
+                var go = new GameObject("Entry " + i, m.transform);
+                go.AddComponent<Button>();
+                m.entries.Add(go.AddComponent<MenuEntry>());
+            }
+            return (m, m.entries[1].gameObject.AddComponent<Caption>());
+        });
+        runtime.Step(1.0 / 60);
+        var clicked = new List<int>();
+        menu.ClickEvent += (_, e) => clicked.Add(e.info);
+
+        menu.entries[1].button!.onClick.Invoke();
+        menu.SetProperties(1, "second");
+        menu.SetProperties(0, "none here");
+        menu.Lock(0);
+        Assert.Equal(1, menu.SelectFirstAvailable());
+        menu.Select(5);
+        menu.SetProperties(-1, "x");
+
+        Assert.Equal(new[] { 1 }, clicked);
+        Assert.Equal("second", caption.shown);
+        Assert.True(log.Contains(LogLevel.Error, "Cannot select menu entry 5. Index out of bounds."));
+        Assert.True(log.Contains(LogLevel.Error, "Cannot set property of entry -1. Index out of bounds."));
+    }
 }
