@@ -51,6 +51,13 @@ public class BossFightSceneTests : GameTest
         var player = GameObject.FindWithTag("Player")!.transform.position;
         Assert.InRange(Vector3.Distance(boss.transform.position, player), 2.5f, Vector3.Distance(start, player) - 1);
 
+        // The ring holds the player in.
+        var hero = GameObject.FindWithTag("Player")!;
+        var ring = pooler.GetAllPooledObjects(EnemyAttackTemplates.Arena)!.Single(a => a.activeSelf).transform.position;
+        hero.transform.position = ring + new Vector3(-9, 0, 0);
+        runtime.StepSeconds(0.1);
+        Assert.InRange(Vector3.Distance(hero.transform.position, ring), 5, 5.6f);
+
         boss!.GetComponent<Health>()!.AutoKill(true);
         runtime.StepSeconds(1);
         Assert.True(clock.IsPlaying);
