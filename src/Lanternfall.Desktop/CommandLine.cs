@@ -13,9 +13,12 @@ public sealed record CommandLine
     public string? dataDirectory { get; init; }
     public Language? language { get; init; }
     public bool showHelp { get; init; }
+    public bool showVersion { get; init; }
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
     public float? startAt { get; init; }
+    public bool autoplay { get; init; }
+    public float? autoplayDwell { get; init; }
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
@@ -25,7 +28,10 @@ public sealed record CommandLine
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
+          --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
+          --autoplay-dwell S  seconds the scripted player looks at each choice screen before choosing (default 1.2)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
+          --version        print the game's version and quit
           --help           show this list
         """;
 
@@ -42,11 +48,17 @@ public sealed record CommandLine
                 case "--help" or "-h":
                     result = result with { showHelp = true };
                     break;
+                case "--version":
+                    result = result with { showVersion = true };
+                    break;
                 case "--log-input":
                     result = result with { logInput = true };
                     break;
                 case "--audio-check":
                     result = result with { audioCheck = true };
+                    break;
+                case "--autoplay":
+                    result = result with { autoplay = true };
                     break;
                 case "--scene" when i + 1 < args.Count:
                     result = result with { scene = args[++i] };
@@ -85,7 +97,15 @@ public sealed record CommandLine
                     }
                     result = result with { language = language };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language" or "--start-at":
+                case "--autoplay-dwell" when i + 1 < args.Count:
+                    if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var dwell) || dwell < 0)
+                    {
+                        error = $"--autoplay-dwell needs a number of seconds, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { autoplay = true, autoplayDwell = dwell };
+                    break;
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at":
                     error = $"{arg} needs a value";
                     return result;
                 default:

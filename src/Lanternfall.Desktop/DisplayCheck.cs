@@ -22,7 +22,7 @@ internal static class DisplayCheck
     public static bool CanOpen(out string reason)
     {
         reason = "";
-        var init = Sdl.Function<InitSubSystem>("SDL_InitSubSystem");
+        var init = SdlLibrary.Function<InitSubSystem>("SDL_InitSubSystem");
         if (init == null) return true;
         string detail;
         if (init(InitVideo) == 0)
@@ -44,7 +44,7 @@ internal static class DisplayCheck
 
     private static string Text(string function)
     {
-        var get = Sdl.Function<GetText>(function);
+        var get = SdlLibrary.Function<GetText>(function);
         var text = get == null ? IntPtr.Zero : get();
         return text == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(text) ?? "";
     }

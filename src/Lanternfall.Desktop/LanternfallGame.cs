@@ -1,7 +1,5 @@
 using System;
-using System.Diagnostics;
 using System.IO;
-using System.Threading;
 using Lanternfall.Boot;
 using Lanternfall.Desktop.Audio;
 using Lanternfall.Desktop.Input;
@@ -18,19 +16,19 @@ namespace Lanternfall.Desktop;
 
 /// <summary>
 /// The MonoGame window: it owns the runtime, steps it once per frame with the real elapsed time, paints it
-/// through the sprite-batch backend and keeps the runtime's screen size in step with the window.
+/// through the sprite-batch backend and keeps the runtime's screen size in step with the window, whose size,
+/// place and full-screen state it leaves to <see cref="DesktopWindow"/>.
 /// </summary>
 internal sealed class LanternfallGame : Game
 {
-    private const double MinimumFrameSeconds = 1.0 / 144;
-
     private readonly GraphicsDeviceManager _graphics;
     private readonly CommandLine _options;
-    private readonly Stopwatch _frameClock = new();
     private GameRuntime? _runtime;
     private FileLogSink? _fileLog;
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
+    private FramePacer? _pacer;
+    private readonly DesktopWindow _window;
 
     /// <summary>The run's log and its file, once the game is set up (null before).</summary>
     public Logger? log => _runtime?.Log;
@@ -39,12 +37,8 @@ internal sealed class LanternfallGame : Game
     public LanternfallGame(CommandLine options)
     {
         _options = options;
-        _graphics = new GraphicsDeviceManager(this)
-        {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
-        };
+        _graphics = new GraphicsDeviceManager(this) { SynchronizeWithVerticalRetrace = true };
+        _window = new DesktopWindow(this, _graphics);
         IsFixedTimeStep = false;
         IsMouseVisible = true;
         Window.Title = "Lanternfall";
@@ -66,6 +60,7 @@ internal sealed class LanternfallGame : Game
         {
             log.Warning($"No log file in {paths.persistentDataFolder}: {e.Message}");
         }
+        log.Info(GameVersion.Describe());
 
         var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
         _runtime = new GameRuntime(new RuntimeOptions
@@ -76,6 +71,7 @@ internal sealed class LanternfallGame : Game
             log = log,
         });
         _runtime.quitRequested = Exit;
+        _window.Open(_runtime.Preferences);
         UiSystem.Of(_runtime).eventSystem.input = new ActionUiInput(_runtime);
         SyncScreenSize();
         _runtime.Input.SetBackend(new MonoGameInputBackend(this));
@@ -83,8 +79,11 @@ internal sealed class LanternfallGame : Game
         if (sound != null) _runtime.Audio.SetOutput(sound);
         if (_options.logInput) InputLog.Attach(_runtime);
         GameBoot.Configure(_runtime);
+        WindowIcon.Apply(Window.Handle, _runtime.Resources, log);
         if (_options.language is { } language) LanguageSetter.Remember(language);
         if (_options.startAt is { } startAt) Lanternfall.Content.BattleStart.seconds = startAt;
+        Battle.AutoPilot.enabledForBattles = _options.autoplay;
+        if (_options.autoplayDwell is { } dwell) Battle.AutoPilot.dwellForBattles = dwell;
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();
@@ -107,12 +106,13 @@ internal sealed class LanternfallGame : Game
         _renderer = new MonoGameRenderer(GraphicsDevice, _fonts);
         _runtime.TextMeasurer = _renderer;
         SyncScreenSize(); // the window has its real size only once the device exists
-        _frameClock.Start();
+        _pacer = new FramePacer(FramePacer.RefreshRateOf(Window.Handle), _graphics.SynchronizeWithVerticalRetrace, _runtime.Log);
     }
 
     protected override void Update(GameTime gameTime)
     {
         // The window can reach its real size after Initialize without a size-change event (seen under Xvfb).
+        _window.Update();
         SyncScreenSize();
         _runtime!.Step(gameTime.ElapsedGameTime.TotalSeconds);
         base.Update(gameTime);
@@ -122,24 +122,12 @@ internal sealed class LanternfallGame : Game
     {
         _runtime!.Rendering.Paint(_renderer!);
         base.Draw(gameTime);
-        WaitForFrameEnd();
-    }
-
-    // With no vertical sync to wait on (a virtual screen, some drivers) the loop would spin; cap it instead.
-    private void WaitForFrameEnd()
-    {
-        var remaining = MinimumFrameSeconds - _frameClock.Elapsed.TotalSeconds;
-        if (remaining > 0.001) Thread.Sleep(TimeSpan.FromSeconds(remaining));
-        _frameClock.Restart();
+        _pacer?.EndFrame();
     }
 
     private void OnWindowResized()
     {
-        var bounds = Window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0) return;
-        _graphics.PreferredBackBufferWidth = bounds.Width;
-        _graphics.PreferredBackBufferHeight = bounds.Height;
-        _graphics.ApplyChanges();
+        _window.Resized(Window.ClientBounds);
         SyncScreenSize();
     }
 
@@ -154,6 +142,7 @@ internal sealed class LanternfallGame : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        _window.Remember();
         _runtime?.Shutdown();
         base.OnExiting(sender, args);
     }

@@ -15,6 +15,11 @@ public static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return 2;
         }
+        if (options.showVersion)
+        {
+            Console.WriteLine(GameVersion.Banner);
+            return 0;
+        }
         if (options.showHelp)
         {
             Console.WriteLine(CommandLine.Usage);

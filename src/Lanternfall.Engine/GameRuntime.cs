@@ -64,6 +64,7 @@ public sealed class GameRuntime
         AddSystem(Input);
         AddSystem(Audio);
         AddSystem(Physics);
+        AddSystem(Rendering.shake);
         MakeCurrent();
     }
 

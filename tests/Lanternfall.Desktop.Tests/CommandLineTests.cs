@@ -16,6 +16,19 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--autoplay" }, true, null)]
+    [InlineData(new[] { "--autoplay-dwell", "4" }, true, 4f)]
+    [InlineData(new[] { "--seed", "1" }, false, null)]
+    public void The_scripted_player_is_asked_for_with_or_without_its_pause_on_each_screen(string[] args, bool autoplay, float? dwell)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        Assert.Null(error);
+        Assert.Equal(autoplay, options.autoplay);
+        Assert.Equal(dwell, options.autoplayDwell);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--autoplay-dwell", "-1" }, "--autoplay-dwell needs a number of seconds, not '-1'")]
     [InlineData(new[] { "--seed", "many" }, "--seed needs a whole number, not 'many'")]
     [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--fast" }, "unknown option '--fast'")]

@@ -2,12 +2,14 @@ using System;
 using System.Globalization;
 using Lanternfall.Engine;
 using Lanternfall.Engine.Input;
+using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Desktop.Input;
 
 /// <summary>
-/// Writes every input action event and control-scheme change to the log at info level (the --log-input option),
-/// for checking bindings by hand and for the window tests. Not for use in normal play: it formats a line per event.
+/// Writes every input action event, control-scheme change and change of the UI's focus (with the focused
+/// widget's centre in window pixels, top-left origin) to the log at info level (the --log-input option), for
+/// checking bindings by hand and for the window tests. Not for use in normal play: it formats a line per event.
 /// </summary>
 internal static class InputLog
 {
@@ -28,5 +30,14 @@ internal static class InputLog
             action.canceled += write;
         }
         input.controlsChanged += scheme => log.Info("input: control scheme " + scheme);
+        UiSystem.Of(runtime).eventSystem.focusChanged += focus => log.Info("ui: focus " + Describe(runtime, focus));
+    }
+
+    private static string Describe(GameRuntime runtime, Engine.Scenes.GameObject? focus)
+    {
+        var rect = focus?.GetComponent<RectTransform>();
+        if (focus == null || rect == null) return focus?.name ?? "none";
+        var centre = rect.worldRect.center * (rect.rootCanvas?.scaleFactor ?? 1);
+        return string.Create(CultureInfo.InvariantCulture, $"'{focus.name}' at {MathF.Round(centre.X)} {MathF.Round(runtime.Screen.height - centre.Y)}");
     }
 }

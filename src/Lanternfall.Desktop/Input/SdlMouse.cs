@@ -17,7 +17,7 @@ internal static class SdlMouse
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint GetMouseState(out int x, out int y);
 
-    private static readonly GetMouseState? Get = Sdl.Function<GetMouseState>("SDL_GetMouseState");
+    private static readonly GetMouseState? Get = SdlLibrary.Function<GetMouseState>("SDL_GetMouseState");
 
     /// <summary>Window pixels (y down) and buttons; false when SDL could not be reached.</summary>
     public static bool TryRead(out int x, out int y, out bool left, out bool middle, out bool right)
@@ -33,24 +33,5 @@ internal static class SdlMouse
         middle = (buttons & MiddleMask) != 0;
         right = (buttons & RightMask) != 0;
         return true;
-    }
-}
-
-/// <summary>The SDL library that MonoGame loaded, for the few calls the game makes on it directly.</summary>
-internal static class Sdl
-{
-    private static readonly IntPtr Library = Load();
-
-    /// <summary>The exported function as a delegate, or null when the library or the function is not there.</summary>
-    public static T? Function<T>(string name) where T : Delegate =>
-        Library != IntPtr.Zero && NativeLibrary.TryGetExport(Library, name, out var f) ? Marshal.GetDelegateForFunctionPointer<T>(f) : null;
-
-    private static IntPtr Load()
-    {
-        foreach (var name in new[] { "libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2" })
-        {
-            if (NativeLibrary.TryLoad(name, typeof(Sdl).Assembly, null, out var library)) return library;
-        }
-        return IntPtr.Zero;
     }
 }

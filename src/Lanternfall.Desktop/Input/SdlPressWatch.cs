@@ -35,7 +35,7 @@ internal static class SdlPressWatch
     /// <summary>Starts marking presses on the latch; false when SDL could not be reached.</summary>
     public static bool Watch(PressLatch latch)
     {
-        var add = Sdl.Function<AddEventWatch>("SDL_AddEventWatch");
+        var add = SdlLibrary.Function<AddEventWatch>("SDL_AddEventWatch");
         if (add == null) return false;
         s_latch = latch;
         add(Filter, IntPtr.Zero);

@@ -8,8 +8,10 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// The shipped fonts as FontStashSharp font systems, by the names the game uses ("Regular", "Bold").
-/// Each system chains DejaVu Sans (Latin, Cyrillic) with Droid Sans Fallback (Japanese, Chinese) so every
-/// language's text draws with one call. Glyphs are rasterised on demand at the sizes asked for.
+/// Each system chains DejaVu Sans (Latin, Cyrillic) with Noto Sans CJK of the same weight (Japanese, Chinese; a
+/// subset of the common characters) and Droid Sans Fallback (any other CJK character), so every language's text
+/// draws with one call and bold Japanese or Chinese is as heavy as bold Latin. Glyphs are rasterised on demand
+/// at the sizes asked for.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -19,8 +21,8 @@ internal sealed class FontLibrary : IDisposable
     /// <summary>Each font's files, in the order glyphs are looked for; the first font is the default.</summary>
     public static readonly (string name, string[] files)[] Chains =
     {
-        (Regular, new[] { "DejaVuSans.ttf", "DroidSansFallbackFull.ttf" }),
-        (Bold, new[] { "DejaVuSans-Bold.ttf", "DroidSansFallbackFull.ttf" }),
+        (Regular, new[] { "DejaVuSans.ttf", "NotoSansCJKjp-Regular-Subset.otf", "DroidSansFallbackFull.ttf" }),
+        (Bold, new[] { "DejaVuSans-Bold.ttf", "NotoSansCJKjp-Bold-Subset.otf", "DroidSansFallbackFull.ttf" }),
     };
 
     private readonly Dictionary<string, FontSystem> _systems = new(StringComparer.OrdinalIgnoreCase);
@@ -38,13 +40,21 @@ internal sealed class FontLibrary : IDisposable
         var loaded = 0;
         foreach (var file in files)
         {
-            if (!File.Exists(file))
+            if (!File.Exists(file) && !Directory.Exists(file))
             {
                 log.Error($"Font file {file} is missing; text in the scripts it covers will not show.");
                 continue;
             }
-            system.AddFont(File.ReadAllBytes(file));
-            loaded++;
+            try
+            {
+                system.AddFont(File.ReadAllBytes(file));
+                loaded++;
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // Unreadable, cut short or no font at all: the other files of the chain still serve.
+                log.Error($"Font file {file} cannot be used ({e.Message}); text in the scripts it covers will not show.");
+            }
         }
         if (loaded == 0) return;
         _systems[name] = system;

@@ -12,7 +12,10 @@ using XnaVector2 = Microsoft.Xna.Framework.Vector2;
 
 namespace Lanternfall.Desktop.Rendering;
 
-/// <summary>The engine's drawing backend on a MonoGame sprite batch, with FontStashSharp for text.</summary>
+/// <summary>
+/// The engine's drawing backend on a MonoGame sprite batch, with FontStashSharp for text. The world's
+/// art-resolution picture is a render target kept between frames and rebuilt only when its size changes.
+/// </summary>
 internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
     private readonly GraphicsDevice _device;
@@ -23,6 +26,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private BlendMode _blend;
     private BasicEffect? _triangleEffect;
     private VertexPositionColorTexture[] _triangleVertices = new VertexPositionColorTexture[96];
+    private RenderTarget2D? _picture;
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -143,11 +147,37 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         _inBatch = false;
     }
 
+    public bool BeginPicture(int width, int height, EngineColor clear)
+    {
+        End();
+        if (_picture == null || _picture.Width != width || _picture.Height != height)
+        {
+            _picture?.Dispose();
+            _picture = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.DiscardContents);
+        }
+        _device.SetRenderTarget(_picture);
+        _device.Clear(new XnaColor(clear.r, clear.g, clear.b, 1f));
+        return true;
+    }
+
+    public void PresentPicture(int x, int y, int scale)
+    {
+        End();
+        _device.SetRenderTarget(null);
+        if (_picture == null) return;
+        _device.Clear(XnaColor.Black);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_picture, new XnaRectangle(x, y, _picture.Width * scale, _picture.Height * scale), XnaColor.White);
+        _batch.End();
+        batchesThisFrame++;
+    }
+
     private static XnaColor Premultiplied(EngineColor c) => new(c.r * c.a, c.g * c.a, c.b * c.a, c.a);
 
     public void Dispose()
     {
         _triangleEffect?.Dispose();
+        _picture?.Dispose();
         _batch.Dispose();
         _textures.Dispose();
     }

@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using Lanternfall.Engine.Diagnostics;
 
 namespace Lanternfall.Engine.Assets;
 
@@ -58,13 +59,22 @@ public sealed class ResourceStore
         return _textCache.ContainsKey(key) || _files.ContainsKey(key);
     }
 
-    /// <summary>The whole text of a resource, or null when there is none.</summary>
+    /// <summary>The whole text of a resource, or null when there is none or its file cannot be read (logged).</summary>
     public string? LoadText(string path)
     {
         var key = Normalize(path);
         if (_textCache.TryGetValue(key, out var cached)) return cached;
         if (!_files.TryGetValue(key, out var file)) return null;
-        var text = File.ReadAllText(file);
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The resource file {file} cannot be read ({e.Message}); it counts as missing.");
+            return null;
+        }
         _textCache[key] = text;
         return text;
     }

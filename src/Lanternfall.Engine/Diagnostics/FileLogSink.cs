@@ -11,6 +11,7 @@ namespace Lanternfall.Engine.Diagnostics;
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly StreamWriter _writer;
+    private bool _failed;
 
     public FileLogSink(string path)
     {
@@ -35,7 +36,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public static string PreviousOf(string path) =>
         Path.Combine(Path.GetDirectoryName(path) ?? "", Path.GetFileNameWithoutExtension(path) + ".previous" + Path.GetExtension(path));
 
-    public void Write(in LogEntry entry) => _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
+    // A full disk or a vanished drive ends the file's part of the log, not the game: said once on the console.
+    public void Write(in LogEntry entry)
+    {
+        if (_failed) return;
+        try
+        {
+            _writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {LogFormat.Line(entry)}");
+        }
+        catch (IOException e)
+        {
+            _failed = true;
+            Console.Error.WriteLine($"[warn] The log file {path} can no longer be written ({e.Message}); the log goes on here only.");
+        }
+    }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // The last buffered line could not be written either; the failure was said when it first happened.
+        }
+    }
 }

@@ -31,6 +31,12 @@ public sealed class FloatingJoystick : Component
     private JoystickOverlay? _overlay;
     private Vector2 _center;
 
+    /// <summary>
+    /// A direction given by a script instead of the devices (a scripted player, a demo); null leaves the devices in
+    /// charge.
+    /// </summary>
+    public Vector2? steer;
+
     /// <summary>The direction this frame; zero at rest.</summary>
     public Vector2 direction { get; private set; }
 
@@ -61,6 +67,13 @@ public sealed class FloatingJoystick : Component
 
     internal void Refresh(InputSystem input)
     {
+        if (steer is { } scripted)
+        {
+            dragging = false;
+            direction = scripted.ClampMagnitude(1);
+            view = new JoystickView(false, _center, Vector2.Zero, radius);
+            return;
+        }
         var mouse = input.mousePosition;
         if (!dragging && allowDrag && input.GetMouseButtonDown(dragButton))
         {

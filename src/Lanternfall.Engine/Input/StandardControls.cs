@@ -1,14 +1,15 @@
 namespace Lanternfall.Engine.Input;
 
 /// <summary>
-/// The game's controls: the maps "PlayerMap" (the player's set), "UI" and "InputDetector" with their default
-/// bindings for keyboard and mouse and for a gamepad.
+/// The game's controls: the maps "PlayerMap" (the player's set), "UI", "InputDetector" and "Debug" (the
+/// frame-time overlay on F3) with their default bindings for keyboard and mouse and for a gamepad.
 /// </summary>
 public static class StandardControls
 {
     public const string PlayerMap = "PlayerMap";
     public const string UIMap = "UI";
     public const string DetectorMap = "InputDetector";
+    public const string DebugMap = "Debug";
 
     public static InputActionAsset Create()
     {
@@ -41,6 +42,9 @@ public static class StandardControls
         var detector = asset.AddActionMap(DetectorMap);
         detector.AddAction("KBMUsed", InputActionType.Button, InputBinding.KeyboardMouseActivity());
         detector.AddAction("GamepadUsed", InputActionType.Button, InputBinding.GamepadActivity());
+
+        var debug = asset.AddActionMap(DebugMap);
+        debug.AddAction("FrameTime", InputActionType.Button, InputBinding.Of(Key.F3));
         return asset;
     }
 }

@@ -37,6 +37,15 @@ public interface IRenderBackend : ITextMeasurer
     void DrawTriangles(TextureData texture, System.ReadOnlySpan<TexturedVertex> vertices, Color color);
 
     void End();
+
+    /// <summary>
+    /// Starts drawing into an off-screen picture of width × height pixels cleared to a colour, until
+    /// <see cref="PresentPicture"/>; false when the host has no off-screen pictures (draws then go to the window).
+    /// </summary>
+    bool BeginPicture(int width, int height, Color clear) => false;
+
+    /// <summary>Draws the picture begun last onto the window with its top-left at (x, y), each of its pixels scale × scale window pixels.</summary>
+    void PresentPicture(int x, int y, int scale) { }
 }
 
 /// <summary>A triangle corner: its position in backend pixels and its texture coordinate (0 to 1, rows from the top).</summary>

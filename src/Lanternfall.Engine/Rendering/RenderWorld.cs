@@ -1,10 +1,15 @@
+using System;
 using System.Collections.Generic;
+using System.Numerics;
+using Lanternfall.Engine.Mathematics;
 
 namespace Lanternfall.Engine.Rendering;
 
 /// <summary>
-/// The drawable state of a runtime: enabled sprite renderers, cameras and the paint passes. The host asks it to
-/// <see cref="Paint"/> each frame; passes run in order (world sprites first, then overlays, then the UI).
+/// The drawable state of a runtime: enabled sprite renderers, cameras, the camera shake and the paint passes. The
+/// host asks it to <see cref="Paint"/> each frame; passes run in order (world sprites first, then overlays, then
+/// the UI). Under a pixel-exact camera the world passes draw at art resolution into a picture that is then laid on
+/// the window at a whole-number scale, and only the passes after them draw at window resolution.
 /// </summary>
 public sealed class RenderWorld
 {
@@ -19,8 +24,12 @@ public sealed class RenderWorld
     internal RenderWorld(GameRuntime runtime)
     {
         _runtime = runtime;
+        shake = new CameraShake(runtime);
         AddPass(new SpritePass(this));
     }
+
+    /// <summary>The main camera's shake and its global switch.</summary>
+    public CameraShake shake { get; }
 
     internal int SpriteCount => _spriteCount;
     internal SpriteRenderer[] Sprites => _sprites;
@@ -75,7 +84,49 @@ public sealed class RenderWorld
         var camera = MainCamera;
         if (_context == null || _context.backend != backend || _context.camera != camera)
             _context = new PaintContext(backend, camera, _runtime.Screen);
+        var context = _context;
         backend.Clear(camera?.backgroundColor ?? Color.Black);
-        foreach (var pass in _passes) pass.Paint(_context);
+        if (camera == null)
+        {
+            foreach (var pass in _passes) pass.Paint(context);
+            return;
+        }
+
+        var center = camera.transform.position.XY() + shake.offset;
+        if (camera.isPixelExact && PaintPicture(context, camera, center)) return;
+        context.MapWorld(_runtime.Screen.width, _runtime.Screen.height, camera.pixelsPerUnit, center, shake.rotation);
+        foreach (var pass in _passes) pass.Paint(context);
+    }
+
+    // The world passes draw into the art-resolution picture, which is then laid on the window; the other passes
+    // (the UI, screen overlays) follow at window resolution.
+    private bool PaintPicture(PaintContext context, Camera camera, Vector2 center)
+    {
+        var scale = camera.pixelScale;
+        var screenW = _runtime.Screen.width;
+        var screenH = _runtime.Screen.height;
+        var (w, h) = PixelGrid.PictureSize(screenW, screenH, scale);
+        if (!context.backend.BeginPicture(w, h, camera.backgroundColor)) return false;
+
+        // The picture's centre sits on an art pixel; the rest of the camera's position moves the whole picture by
+        // whole window pixels, so the camera glides while every art pixel stays square.
+        var ppu = camera.artPixelsPerUnit;
+        var snapped = new Vector2(MathF.Floor(center.X * ppu), MathF.Floor(center.Y * ppu));
+        var fraction = center * ppu - snapped;
+        context.MapWorld(w, h, ppu, snapped / ppu, shake.rotation);
+        foreach (var pass in _passes)
+        {
+            if (pass is IWorldPaintPass) pass.Paint(context);
+        }
+        var x = (int)MathF.Round(screenW * 0.5f - (w * 0.5f + fraction.X) * scale);
+        var y = (int)MathF.Round(screenH * 0.5f - (h * 0.5f - fraction.Y) * scale);
+        context.backend.PresentPicture(x, y, scale);
+
+        context.MapScreen();
+        foreach (var pass in _passes)
+        {
+            if (pass is not IWorldPaintPass) pass.Paint(context);
+        }
+        return true;
     }
 }

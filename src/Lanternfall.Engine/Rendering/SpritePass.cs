@@ -7,7 +7,7 @@ namespace Lanternfall.Engine.Rendering;
 /// Paints the world's sprite renderers: culls those outside the camera, sorts the rest by layer, order and age
 /// (stable from frame to frame), and draws each layer as one batch. Allocates nothing once its buffers have grown.
 /// </summary>
-internal sealed class SpritePass : IPaintPass
+internal sealed class SpritePass : IWorldPaintPass
 {
     private readonly RenderWorld _world;
     private long[] _keys = new long[256];
@@ -26,7 +26,7 @@ internal sealed class SpritePass : IPaintPass
         Array.Sort(_keys, _visible, 0, count);
 
         var backend = context.backend;
-        var ppu = camera.pixelsPerUnit;
+        var ppu = context.pixelsPerUnit;
         var currentLayer = -1;
         var currentBlend = BlendMode.Alpha;
         for (var i = 0; i < count; i++)
@@ -92,7 +92,7 @@ internal sealed class SpritePass : IPaintPass
         var flipX = r.flipX ^ (scale.X < 0);
         var flipY = r.flipY ^ (scale.Y < 0);
         var position = context.WorldToBackend(t.position);
-        var rotation = -t.rotation * (MathF.PI / 180f);
+        var rotation = -t.rotation * (MathF.PI / 180f) + context.rotation;
 
         if (r.drawMode == SpriteDrawMode.Sliced && !shown.border.IsEmpty)
         {

@@ -9,7 +9,7 @@ namespace Lanternfall.Engine.Rendering;
 /// around <see cref="source"/>, whose radius is <see cref="radius"/> world units times the source's x scale, so
 /// scaling the source object opens and closes the light. Painted above the world and below the UI.
 /// </summary>
-public sealed class VisionOverlay : Component, IPaintPass
+public sealed class VisionOverlay : Component, IWorldPaintPass
 {
     private const int TextureSize = 256;
     private static readonly Lazy<TextureData> SoftCircle = new(MakeSoftCircle);
@@ -31,9 +31,9 @@ public sealed class VisionOverlay : Component, IPaintPass
         var camera = context.camera;
         if (camera == null || darkness.a <= 0) return;
         var backend = context.backend;
-        var screen = new Vector2(context.screen.width, context.screen.height);
+        var screen = new Vector2(context.width, context.height);
         backend.Begin(BlendMode.Alpha);
-        var r = currentRadius * camera.pixelsPerUnit;
+        var r = currentRadius * context.pixelsPerUnit;
         if (source == null || r < 0.5f)
         {
             SpriteDrawing.FillRect(backend, Vector2.Zero, screen, darkness);

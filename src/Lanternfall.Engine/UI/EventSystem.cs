@@ -37,6 +37,7 @@ public sealed class EventSystem
     private GameObject? _dragTarget;
     private bool _pointerHeld;
     private Vector2 _lastPointer;
+    private long _scopesOpened;
 
     internal EventSystem(GameRuntime runtime, UiSystem ui)
     {
@@ -59,6 +60,9 @@ public sealed class EventSystem
     public GameObject? firstSelectedGameObject { get; set; }
 
     public bool sendNavigationEvents { get; set; } = true;
+
+    /// <summary>Raised after every change of the focus, with the object that has it now (null for none).</summary>
+    public event Action<GameObject?>? focusChanged;
 
     /// <summary>True while a focus change is being announced; a change asked for meanwhile is ignored.</summary>
     public bool alreadySelecting { get; private set; }
@@ -89,6 +93,7 @@ public sealed class EventSystem
         {
             alreadySelecting = false;
         }
+        focusChanged?.Invoke(target);
     }
 
     internal void Process()
@@ -96,6 +101,7 @@ public sealed class EventSystem
         input?.Poll();
         _ui.UpdateLayout();
         DropLostObjects();
+        UpdateScopes();
         if (input == null) return;
         ProcessPointer(input);
         ProcessNavigation(input);
@@ -112,6 +118,68 @@ public sealed class EventSystem
         if (Lost(_pressed)) _pressed = null;
         if (Lost(_clickTarget)) _clickTarget = null;
         if (Lost(_dragTarget)) _dragTarget = null;
+    }
+
+    // Closes first: a closed screen returns the focus to its opener, unless a screen opening in the same pass takes
+    // it. A screen that opens takes as its opener the control focused before this pass (when it replaces the
+    // screen that control was on, that screen's close has just handed the focus back elsewhere); it keeps the
+    // focus where it is when that is already inside it (a screen coming back to the control that left it).
+    private void UpdateScopes()
+    {
+        var scopes = _ui.scopes;
+        var before = _selected;
+        var focus = _selected;
+        var returning = false;
+        for (var i = 0; i < scopes.Count; i++)
+        {
+            var scope = scopes[i];
+            if (!scope.isOpen || scope.IsOpenNow()) continue;
+            var focusInside = scope.hadFocus && (focus == null || scope.Contains(focus));
+            var back = scope.Closed();
+            if (!focusInside) continue;
+            focus = back;
+            returning = true;
+        }
+        var frame = _runtime.Clock.frameCount;
+        for (var i = 0; i < scopes.Count; i++)
+        {
+            if (!scopes[i].isOpen && scopes[i].IsOpenNow()) scopes[i].Opened(focus, before, frame, ++_scopesOpened);
+        }
+        for (var i = 0; i < scopes.Count; i++)
+        {
+            var scope = scopes[i];
+            if (!scope.isOpen || !scope.wantsFocus) continue;
+            var first = scope.FirstControl();
+            if (first == null)
+            {
+                scope.wantsFocus = --scope.focusTries > 0;
+                continue;
+            }
+            scope.wantsFocus = false;
+            scope.hadFocus = true;
+            returning = false;
+            SetSelectedGameObject(first.gameObject);
+        }
+        if (returning) SetSelectedGameObject(focus);
+    }
+
+    /// <summary>A scope went away while open: with the focus inside it or nowhere, the focus returns to its opener.</summary>
+    internal void CloseScope(FocusScope scope)
+    {
+        var focusInside = scope.hadFocus && (_selected == null || scope.Contains(_selected));
+        var back = scope.Closed();
+        if (focusInside && !alreadySelecting) SetSelectedGameObject(back);
+    }
+
+    private FocusScope? LastOpenedScope()
+    {
+        FocusScope? last = null;
+        var scopes = _ui.scopes;
+        for (var i = 0; i < scopes.Count; i++)
+        {
+            if (scopes[i].isOpen && scopes[i].hadFocus && (last == null || scopes[i].openedOrder > last.openedOrder)) last = scopes[i];
+        }
+        return last;
     }
 
     private static bool Lost(GameObject? go) => go != null && (go.IsDestroyed || !go.activeInHierarchy);
@@ -183,7 +251,9 @@ public sealed class EventSystem
         {
             if (_selected == null)
             {
+                // After a click on empty space, a step brings the focus back to the screen opened last.
                 if (firstSelectedGameObject is { IsDestroyed: false, activeInHierarchy: true } first) SetSelectedGameObject(first);
+                else if (LastOpenedScope()?.FirstControl() is { } control) SetSelectedGameObject(control.gameObject);
             }
             else
             {
@@ -197,11 +267,18 @@ public sealed class EventSystem
             _base.Reset();
             Execute(_selected, _base, Submit);
         }
-        if (source.cancel && _selected != null)
-        {
-            _base.Reset();
-            Execute(_selected, _base, Cancel);
-        }
+        if (source.cancel) SendCancel();
+    }
+
+    // The focused control hears it first, then the objects above it (its screen's scope) until one uses it; when
+    // none does, or nothing has the focus, the screen opened last.
+    private void SendCancel()
+    {
+        _base.Reset();
+        for (var t = _selected?.transform; t != null && !_base.used; t = t.parent) Execute(t.gameObject, _base, Cancel);
+        if (_base.used) return;
+        var last = LastOpenedScope();
+        if (last != null && (_selected == null || !last.Contains(_selected))) Execute(last.gameObject, _base, Cancel);
     }
 
     /// <summary>The nearest object from this one upwards with an enabled component handling T.</summary>

@@ -95,7 +95,10 @@ public sealed class Image : Graphic
         }
         if (type == ImageType.Sliced && !shown.border.IsEmpty)
         {
-            SpriteDrawing.DrawSliced(backend, shown, topLeft, size, new Vector2(0, 1), 0, finalColor, painter.scale * pixelsPerUnitMultiplier);
+            // Whole screen pixels per border pixel, so pixel-art frames keep even pixels at every window size.
+            var borderScale = painter.scale * pixelsPerUnitMultiplier;
+            if (borderScale >= 1) borderScale = MathF.Round(borderScale);
+            SpriteDrawing.DrawSliced(backend, shown, topLeft, size, new Vector2(0, 1), 0, finalColor, borderScale);
             return;
         }
         var src = shown.rect;

@@ -5,8 +5,9 @@ using Lanternfall.Engine.Scenes;
 namespace Lanternfall.Engine.UI;
 
 /// <summary>
-/// Builds widgets in code with the default look, each on a new object under a parent: screens are composed from
-/// these and placed with the fluent <see cref="RectTransform"/> calls. Every widget starts centred on its parent.
+/// Builds widgets in code in the look of <see cref="UiSkin.current"/>, each on a new object under a parent: screens
+/// are composed from these and placed with the fluent <see cref="RectTransform"/> calls. Every widget starts
+/// centred on its parent. Buttons, toggles and sliders get the skin's focus frame, shown only while they have the focus.
 /// </summary>
 /// <example>
 /// var canvas = Ui.Canvas("Pause");
@@ -17,6 +18,13 @@ namespace Lanternfall.Engine.UI;
 /// </example>
 public static class Ui
 {
+    private static readonly ColorBlock DrawnColors = ColorBlock.Default with
+    {
+        normalColor = Rendering.Color.White,
+        highlightedColor = Rendering.Color.White,
+        selectedColor = Rendering.Color.White,
+    };
+
     /// <summary>A plain rectangle object (a container).</summary>
     public static RectTransform Rect(Transform? parent, string name, float width = 100, float height = 100)
     {
@@ -41,8 +49,9 @@ public static class Ui
     {
         var rect = Rect(parent, name, width, height);
         var image = rect.gameObject.AddComponent<Image>();
-        image.sprite = UiSprites.panel;
+        image.sprite = UiSkin.current.panel;
         image.type = ImageType.Sliced;
+        image.pixelsPerUnitMultiplier = UiSkin.current.artScale;
         image.color = UiTheme.PanelTint;
         return rect.gameObject.AddComponent<CanvasGroup>();
     }
@@ -53,6 +62,26 @@ public static class Ui
         image.sprite = sprite;
         image.color = color;
         if (sprite != null && !sprite.border.IsEmpty) image.type = ImageType.Sliced;
+        return image;
+    }
+
+    /// <summary>A sliced image of the skin, its borders at the skin's art scale.</summary>
+    private static Image SkinImage(Transform parent, string name, Rendering.Sprite sprite, Rendering.Color color, float width = 100, float height = 100)
+    {
+        var image = Image(parent, name, sprite, color, width, height);
+        image.pixelsPerUnitMultiplier = UiSkin.current.artScale;
+        return image;
+    }
+
+    /// <summary>The skin's focus frame round a widget, a few units outside it; null when the skin has none.</summary>
+    private static Image? FocusFrame(RectTransform widget, float margin)
+    {
+        var frame = UiSkin.current.focusFrame;
+        if (frame == null) return null;
+        var image = SkinImage(widget.transform, "Focus Frame", frame, Rendering.Color.White);
+        image.rectTransform.Stretch(-margin, -margin, -margin, -margin);
+        image.raycastTarget = false;
+        image.enabled = false;
         return image;
     }
 
@@ -80,14 +109,28 @@ public static class Ui
     /// <summary>A button with a centred label; the action, if any, is added to its click list.</summary>
     public static Button Button(Transform parent, string label, Action? onClick = null, float width = 340, float height = 76)
     {
+        var skin = UiSkin.current;
         var rect = Rect(parent, label + " Button", width, height);
         var background = rect.gameObject.AddComponent<Image>();
-        background.sprite = UiSprites.button;
+        background.sprite = skin.button;
         background.type = ImageType.Sliced;
+        background.pixelsPerUnitMultiplier = skin.artScale;
         var button = rect.gameObject.AddComponent<Button>();
         button.targetGraphic = background;
         button.tintChildren = true;
+        if (skin.swapsButtonSprites)
+        {
+            button.transition = Transition.SpriteSwap;
+            button.spriteState = new SpriteState
+            {
+                highlightedSprite = skin.buttonHover,
+                selectedSprite = skin.buttonHover,
+                pressedSprite = skin.buttonPressed,
+                disabledSprite = skin.buttonDisabled,
+            };
+        }
         Label(rect.transform, label, UiTheme.ButtonTextSize, TextAnchor.MiddleCenter, width, height, UiTheme.BoldFont).rectTransform.Stretch(12, 4, 12, 4);
+        button.focusHighlight = FocusFrame(rect, 2 * skin.artScale);
         if (onClick != null) button.onClick.AddListener(onClick);
         return button;
     }
@@ -98,14 +141,21 @@ public static class Ui
         var rect = Rect(parent, label + " Toggle", width, height);
         var toggle = rect.gameObject.AddComponent<Toggle>();
 
-        var glow = Image(rect.transform, "Focus", UiSprites.bar, UiTheme.Accent.WithAlpha(0.16f));
-        glow.rectTransform.Stretch(-6, -2, -6, -2);
-        glow.raycastTarget = false;
-        toggle.focusHighlight = glow;
+        var skin = UiSkin.current;
+        toggle.focusHighlight = FocusFrame(rect, skin.artScale);
+        if (toggle.focusHighlight == null)
+        {
+            var glow = Image(rect.transform, "Focus", UiSprites.bar, UiTheme.Accent.WithAlpha(0.16f));
+            glow.rectTransform.Stretch(-6, -2, -6, -2);
+            glow.raycastTarget = false;
+            toggle.focusHighlight = glow;
+        }
 
-        var box = Image(rect.transform, "Box", UiSprites.box, Rendering.Color.White, height - 8, height - 8);
+        var box = SkinImage(rect.transform, "Box", skin.toggleBox, Rendering.Color.White, height - 8, height - 8);
         box.rectTransform.Anchor(UiAnchor.Left).At(4, 0);
-        var check = Image(box.transform, "Check", UiSprites.check, UiTheme.Accent, height - 18, height - 18);
+        // A tinted skin's check is a mark inside the box; a drawn one is the whole ticked box over the empty one.
+        var checkSize = skin.tinted ? height - 18 : height - 8;
+        var check = SkinImage(box.transform, "Check", skin.toggleCheck, skin.tinted ? UiTheme.Accent : Rendering.Color.White, checkSize, checkSize);
         check.raycastTarget = false;
 
         var text = Label(rect.transform, label, UiTheme.BodySize, TextAnchor.MiddleLeft, width - height - 8, height);
@@ -129,15 +179,19 @@ public static class Ui
     /// </summary>
     public static Slider Slider(Transform parent, string name, float width = 420, float height = 28, bool withHandle = true, float value = 0)
     {
+        var skin = UiSkin.current;
         var rect = Rect(parent, name, width, height);
         var track = rect.gameObject.AddComponent<Image>();
-        track.sprite = UiSprites.bar;
+        track.sprite = skin.sliderTrack;
         track.type = ImageType.Sliced;
-        track.color = UiTheme.Track;
+        track.pixelsPerUnitMultiplier = skin.artScale;
+        track.color = skin.tinted ? UiTheme.Track : Rendering.Color.White;
         var slider = rect.gameObject.AddComponent<Slider>();
 
-        var fillArea = Rect(rect.transform, "Fill Area").Stretch(3, 3, 3, 3);
-        var fill = Image(fillArea.transform, "Fill", UiSprites.bar, UiTheme.Accent);
+        // The fill stays inside the track's rim: a skin's rim is its slice border.
+        var inset = skin.tinted ? 3 : MathF.Max(3, skin.sliderTrack.border.left * skin.artScale);
+        var fillArea = Rect(rect.transform, "Fill Area").Stretch(inset, inset, inset, inset);
+        var fill = SkinImage(fillArea.transform, "Fill", skin.sliderFill, skin.tinted ? UiTheme.Accent : Rendering.Color.White);
         fill.raycastTarget = false;
         fill.rectTransform.Stretch();
         slider.fillRect = fill.rectTransform;
@@ -145,10 +199,14 @@ public static class Ui
         if (withHandle)
         {
             var handleArea = Rect(rect.transform, "Handle Area").Stretch(height * 0.5f, 0, height * 0.5f, 0);
-            var handle = Image(handleArea.transform, "Handle", UiSprites.disc, UiTheme.Text, height + 12, 12);
-            handle.rectTransform.sizeDelta = new Vector2(height + 12, 12);
+            var handleSize = skin.tinted ? new Vector2(height + 12, 12) : new Vector2(height + 12, height + 12);
+            var handle = Image(handleArea.transform, "Handle", skin.sliderHandle, skin.tinted ? UiTheme.Text : Rendering.Color.White, handleSize.X, handleSize.Y);
+            handle.rectTransform.sizeDelta = handleSize;
             slider.handleRect = handle.rectTransform;
             slider.targetGraphic = handle;
+            // A drawn handle keeps its own colours; the focus frame marks it instead of a tint.
+            if (!skin.tinted) slider.colors = DrawnColors;
+            slider.focusHighlight = FocusFrame(rect, height * 0.5f + 4);
         }
         else
         {

@@ -18,6 +18,7 @@ public sealed class UiSystem : IFrameStartSystem, IPaintPass
     private readonly GameRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private readonly List<Selectable> _selectables = new();
+    private readonly List<FocusScope> _scopes = new();
     private readonly UiPainter _painter = new();
     private int _stamp;
 
@@ -45,6 +46,7 @@ public sealed class UiSystem : IFrameStartSystem, IPaintPass
 
     public IReadOnlyList<Canvas> canvases => _canvases;
     internal List<Selectable> selectables => _selectables;
+    internal List<FocusScope> scopes => _scopes;
 
     public void OnFrameStart() => eventSystem.Process();
 
@@ -77,6 +79,24 @@ public sealed class UiSystem : IFrameStartSystem, IPaintPass
         if (s.registryIndex >= 0) return;
         s.registryIndex = _selectables.Count;
         _selectables.Add(s);
+    }
+
+    internal void AddScope(FocusScope s)
+    {
+        if (s.registryIndex >= 0) return;
+        s.registryIndex = _scopes.Count;
+        _scopes.Add(s);
+    }
+
+    internal void RemoveScope(FocusScope s)
+    {
+        var i = s.registryIndex;
+        if (i < 0) return;
+        var last = _scopes[^1];
+        _scopes[i] = last;
+        last.registryIndex = i;
+        _scopes.RemoveAt(_scopes.Count - 1);
+        s.registryIndex = -1;
     }
 
     internal void RemoveSelectable(Selectable s)

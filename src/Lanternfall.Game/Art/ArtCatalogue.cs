@@ -81,7 +81,7 @@ public static class ArtCatalogue
         "UI/toggle_off", "UI/bar_back", "UI/bar_fill", "UI/bar_fill_hp", "UI/bar_fill_xp", "UI/bar_fill_reload", "UI/heart_full",
         "UI/heart_empty", "UI/star_full", "UI/star_empty", "UI/badge_new", "UI/lock", "UI/cursor_pointer", "UI/cursor_aim",
         "UI/joystick_ring", "UI/joystick_knob", "UI/focus_frame", "UI/title_logo", "UI/hud_plate", "UI/skill_slot", "UI/screen_flash",
-        "UI/icon_clock", "UI/icon_points", "UI/icon_kills",
+        "UI/icon_clock", "UI/icon_points", "UI/icon_kills", "UI/game_icon",
     };
 
     /// <summary>A digit (0 to 9) of the floating damage numbers: white, for the game to tint.</summary>
@@ -94,6 +94,16 @@ public static class ArtCatalogue
         "summon_boomerang", "summon_ward", "shield", "holy_shield", "speed", "damage", "crit", "magnet", "heal", "max_hp", "ammo",
         "reload", "pierce", "bounce", "explosion", "multishot", "projectile_size", "projectile_speed", "fire_rate", "cooldown", "xp",
         "gold", "armor", "vision", "luck", "ghost", "drill", "bottle", "laser", "brick", "reroll", "skull",
+    };
+
+    /// <summary>The icon theme of each skill ("Icon/icon_skill_ID"); evolutions wear the rune frame of their skill's theme.</summary>
+    public static readonly (int id, string theme, string? family)[] SkillIcons =
+    {
+        (1000, "damage", null), (2000, "summon_turret", null), (2001, "summon_rocket", null), (2002, "summon_boomerang", null),
+        (2008, "summon_dragon", null), (2009, "summon_blade", null), (3004, "max_hp", null), (3005, "projectile_size", null),
+        (3006, "magnet", null), (3008, "xp", null), (3009, "gold", null), (4000, "summon_turret", "Rune"), (4001, "summon_rocket", "Rune"),
+        (4002, "summon_boomerang", "Rune"), (4003, "summon_dragon", "Rune"), (4004, "summon_blade", "Rune"), (5000, "heal", null),
+        (5001, "gold", "Powerup"),
     };
 
     /// <summary>The chest of the chest window: animations "closed", "open" and "opened", animator "Animators/UI/Chest".</summary>
@@ -203,5 +213,6 @@ public static class ArtCatalogue
     {
         for (var i = 0; i < Cast.Characters.Length; i++) set.Alias(ArtPaths.SkinCard(i), ArtPaths.Portrait(Cast.Characters[i]));
         for (var i = 0; i < CrateContents.Length; i++) set.Alias(CrateContent(i), ArtPaths.Sprite(CrateContentSources[i]));
+        foreach (var (id, theme, family) in SkillIcons) set.Alias(ArtPaths.SkillIcon(id), ArtPaths.Icon(theme, family));
     }
 }

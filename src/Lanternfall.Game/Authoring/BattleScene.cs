@@ -7,6 +7,7 @@ using Lanternfall.Enemies;
 using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Hud;
 using Lanternfall.Player;
+using Lanternfall.Powerups;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Authoring;
@@ -24,6 +25,12 @@ public static class BattleScene
     /// <summary>The most experience gems that can lie on the field at once.</summary>
     public const int GemsOnTheField = 1200;
 
+    /// <summary>The preference of the camera-shake switch: 1 on (the default), 0 off.</summary>
+    public const string CameraShakePreference = "CameraShake";
+
+    /// <summary>Damage numbers on the field at once; a hit finding none free shows no number.</summary>
+    public const int DamageNumbersOnTheField = 300;
+
     public static void Build(Scene scene) => Build(BattleStage.Default);
 
     public static GameObject Build(BattleStage stage)
@@ -37,6 +44,11 @@ public static class BattleScene
         AuthorPools(pooler, content);
         systems.AddComponent<ProjectileFactory>();
         var ai = systems.AddComponent<AIController>();
+        var skills = systems.AddComponent<SkillGenerator>();
+        skills.content = Loadout.skill;
+        var powerups = systems.AddComponent<PowerupGenerator>();
+        powerups.profile = PowerupCatalogue.Main();
+        powerups.devilDealProfile = PowerupCatalogue.Devil();
         systems.AddComponent<MoveSystem2D>();
 
         var player = PlayerBuilder.Build();
@@ -80,19 +92,43 @@ public static class BattleScene
         controller.pauseController = pause;
         controller.playerFogRevealer = fogRevealer;
         controller.playerHealth = player.playerHealth;
+        controller.player = player.gameObject;
+        controller.playerXP = player.GetComponent<PlayerXP>();
+        controller.skillGenerator = skills;
+        controller.powerupGenerator = powerups;
+        controller.haloPowerup = PowerupCatalogue.Halo();
         controller.playerCameraRig = player.GetComponentInChildren<CameraRig>();
-        controller.hud = BattleHud.Build();
+        controller.hud = BattleHud.Build(controller, player);
         controller.playerInput = player.playerInput;
-        controller.cancelAction = player.playerInput!.actions[StandardControls.UIMap + "/Cancel"];
         controller.battleMusic = Resources.Load<AudioClip>("Audio/Music/battle");
         controller.levelUpSFX = SoundEffects.Get(SoundEffects.LevelUp);
         controller.powerupMenuSFX = SoundEffects.Get(SoundEffects.PowerupMenu);
         controller.youDiedSFX = SoundEffects.Get(SoundEffects.YouDied);
         controller.youSurvivedSFX = SoundEffects.Get(SoundEffects.YouSurvived);
         PauseMenus.Build(controller);
+        controller.screenFlash = ScreenFlashBuilder.Build();
+        player.GetComponent<PlayerCollider>()!.damageScreenFlash = controller.screenFlash;
+        bosses.damageScreenFlash = controller.screenFlash;
+        GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
+        ChoiceScreens.Build(controller);
+        if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
+        EndScreen.Build(controller);
+        AddRunResults(controllerObject, timer, player);
         if (AudioManager.Instance == null) AudioManager.Create();
         InputDetector.Ensure();
         return controllerObject;
+    }
+
+    /// <summary>The score of the run and the detectors of how it was played.</summary>
+    private static void AddRunResults(GameObject controllerObject, GameTimer timer, PlayerController player)
+    {
+        var score = controllerObject.AddComponent<ScoreCalculator>();
+        score.gameTimer = timer;
+        score.playerXP = player.GetComponent<PlayerXP>();
+        var shots = controllerObject.AddComponent<ShootDetector>();
+        shots.playerGun = player.gun;
+        shots.inputs = player.playerInput;
+        controllerObject.AddComponent<HitlessDetector>().playerHealth = player.playerHealth;
     }
 
     /// <summary>A battle opened without the title screen plays the first character with the first gun.</summary>
@@ -128,8 +164,14 @@ public static class BattleScene
         // A fixed number of gems: once that many lie uncollected, kills drop nothing more until some are picked up,
         // so a long run that leaves its gems behind does not pile them up without end.
         Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
+        Pool(PickupAndEffectTemplates.Gold, "Pickups/" + PickupAndEffectTemplates.Gold, 40);
+        Pool(PickupAndEffectTemplates.Heart, "Pickups/" + PickupAndEffectTemplates.Heart, 8);
+        Pool(PickupAndEffectTemplates.Chest, "Pickups/" + PickupAndEffectTemplates.Chest, 2);
+        Pool(PickupAndEffectTemplates.DevilDeal, "Pickups/" + PickupAndEffectTemplates.DevilDeal, 2);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
         Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
+        Pool(PickupAndEffectTemplates.DamageNumber, "Effects/" + PickupAndEffectTemplates.DamageNumber, DamageNumbersOnTheField, grows: false);
+        Pool(PickupAndEffectTemplates.Ghost, "Effects/" + PickupAndEffectTemplates.Ghost, 20);
         Pool(EnemyAttackTemplates.EnemyShot, "Enemies/" + EnemyAttackTemplates.EnemyShot, 60);
         Pool(EnemyAttackTemplates.Blast, "Effects/" + EnemyAttackTemplates.Blast, 4);
     }

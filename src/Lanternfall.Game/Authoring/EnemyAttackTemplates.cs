@@ -70,7 +70,6 @@ public static class EnemyAttackTemplates
             var fx = root.AddComponent<SpriteFX>();
             fx.elasticityDown = 0;
             fx.facePlayer = false;
-            fx.deactivateWhenDone = false;
             if (animation != null) fx.Use(animation);
         });
     }
@@ -98,7 +97,6 @@ public static class EnemyAttackTemplates
         renderer.sortingLayerName = DrawLayers.Overhead;
         var fx = sign.AddComponent<SpriteFX>();
         fx.facePlayer = false;
-        fx.deactivateWhenDone = false;
         var animation = Resources.Load<SpriteAnimation>(ArtPaths.Animation("Effects/spawn_warning", "loop"));
         if (animation != null) fx.Use(animation);
         sign.transform.localScale = new Vector3(2, 2, 1);

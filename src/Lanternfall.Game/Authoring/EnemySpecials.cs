@@ -124,7 +124,6 @@ public static class EnemySpecials
         var fx = beam.AddComponent<SpriteFX>();
         fx.elasticityDown = 0;
         fx.facePlayer = false;
-        fx.deactivateWhenDone = false;
         var fire = store.Load<SpriteAnimation>(ArtPaths.Animation("Projectiles/laser_beam", "fire"));
         if (fire != null) fx.Use(fire);
         var laser = beam.AddComponent<LaserBeam>();
@@ -156,7 +155,6 @@ public static class EnemySpecials
             renderer.sortingLayerName = DrawLayers.Effects;
             var fx = sign.AddComponent<SpriteFX>();
             fx.facePlayer = false;
-            fx.deactivateWhenDone = false;
             fx.elasticityDown = 0;
             if (mark != null) fx.Use(mark);
             sign.SetActive(false);

@@ -38,12 +38,19 @@ public static class EnemyTemplates
 
     public static void RegisterAll(ResourceStore store)
     {
-        foreach (var m in Cast.Mobs) store.Register(Folder + m, Make(store, m, "Enemy", EnemyWiring.Drop.ByMobWeights, mass: 1));
-        foreach (var e in Cast.Elites) store.Register(Folder + e, Make(store, e, "EnemyChampion", EnemyWiring.Drop.LargeGem, mass: 6));
-        foreach (var b in Cast.Bosses) store.Register(BossFolder + b, Make(store, b, "EnemyChampion", EnemyWiring.Drop.LargeGem, mass: 40));
+        foreach (var m in Cast.Mobs) store.Register(Folder + m, Make(store, m, "Enemy", EnemyWiring.Drop.ByMobWeights, mass: 1, Rank.Mob));
+        foreach (var e in Cast.Elites) store.Register(Folder + e, Make(store, e, "EnemyChampion", EnemyWiring.Drop.Treasure, mass: 6, Rank.Elite));
+        foreach (var b in Cast.Bosses) store.Register(BossFolder + b, Make(store, b, "EnemyChampion", EnemyWiring.Drop.Treasure, mass: 40, Rank.Boss));
     }
 
-    private static Template Make(ResourceStore store, string name, string tag, EnemyWiring.Drop drop, float mass)
+    private enum Rank
+    {
+        Mob,
+        Elite,
+        Boss,
+    }
+
+    private static Template Make(ResourceStore store, string name, string tag, EnemyWiring.Drop drop, float mass, Rank rank)
     {
         var look = Looks.GetValueOrDefault(name) ?? new Look(Color.White, 0.4f);
         var sprite = store.Load<Sprite>(ArtPaths.Sprite("Enemies/" + name));
@@ -64,6 +71,7 @@ public static class EnemyTemplates
             ai.moveComponent = move;
             root.AddComponent<Health>().maxHP = 10;
             root.AddComponent<SpawnFromObjectPool>();
+            root.AddComponent<DamagePopupSpawner>();
 
             var art = new GameObject("Sprite", root.transform);
             var renderer = art.AddComponent<SpriteRenderer>();
@@ -78,6 +86,15 @@ public static class EnemyTemplates
             var wiring = root.AddComponent<EnemyWiring>();
             wiring.drop = drop;
             wiring.deathColor = look.deathColor;
+            // A champion's death is a blast, and a boss shakes the ground when it arrives.
+            if (rank != Rank.Mob)
+            {
+                var shake = root.AddComponent<ExplosionShake2D>();
+                shake.positionStrength = rank == Rank.Boss ? 0.45f : 0.25f;
+                shake.rotationStrength = rank == Rank.Boss ? 2.5f : 1.2f;
+                wiring.deathShake = shake;
+                if (rank == Rank.Boss) wiring.arrivalShake = shake;
+            }
             special?.Invoke(root, ai);
         });
     }

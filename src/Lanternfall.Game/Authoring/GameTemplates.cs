@@ -8,6 +8,8 @@ public static class GameTemplates
         PickupAndEffectTemplates.RegisterAll(store);
         WeaponTemplates.RegisterAll(store);
         EnemyTemplates.RegisterAll(store);
+        SkillTemplates.RegisterAll(store);
+        PowerupCatalogue.RegisterAll(store);
         EnemyAttackTemplates.RegisterAll(store);
     }
 }

@@ -33,11 +33,16 @@ public static class PlayerBuilder
         var art = new GameObject("Sprite", root.transform);
         var renderer = art.AddComponent<SpriteRenderer>();
         renderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("Characters/" + Hero));
-        renderer.sortingLayerName = DrawLayers.Characters;
+        renderer.sortingLayerName = DrawLayers.Hero;
         var animator = art.AddComponent<Animator>();
         animator.target = renderer;
         animator.controller = Resources.Load<AnimatorController>(ArtPaths.Animator("Characters/" + Hero));
-        art.AddComponent<FlashSprite>().sprite = renderer;
+        var flash = art.AddComponent<FlashSprite>();
+        flash.sprite = renderer;
+        // Touching enemies hurt every tenth of a second; a shorter flash makes that a flicker, so the hero stays
+        // recognisable in the thick of it.
+        flash.duration = 0.05f;
+        health.onHurt.AddListener(_ => flash.Flash());
 
         var fog = new GameObject("FogRevealer", root.transform);
         fog.transform.localScale = new Vector3(0, 0, 1);
@@ -47,6 +52,7 @@ public static class PlayerBuilder
         cameraObject.transform.localPosition = new Vector3(0, 0, -10);
         var camera = cameraObject.AddComponent<Camera>();
         camera.orthographicSize = 6f;
+        camera.artPixelsPerUnit = ArtLibrary.PixelsPerUnit;
         camera.backgroundColor = BattleStage.Default.groundColor;
 
         var magnet = new GameObject("Pickupper", root.transform) { tag = Pickup.MagnetTag, layer = GameLayers.Of(GameLayers.Pickupper) };
@@ -97,9 +103,10 @@ public static class PlayerBuilder
         var bar = new GameObject("Reload Bar", player);
         bar.transform.localPosition = new Vector3(-0.38f, -0.95f, 0);
         var back = new GameObject("Back", bar.transform);
-        back.transform.localPosition = new Vector3(0.38f, 0, 0);
         var backRenderer = back.AddComponent<SpriteRenderer>();
         backRenderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("UI/bar_back"));
+        // The track reaches 0.04 past both ends of the fill's 0.76, whatever the pivot of its sprite.
+        back.transform.localPosition = new Vector3(-0.04f + 0.84f * (backRenderer.sprite?.pivot.X ?? 0.5f), 0, 0);
         backRenderer.drawMode = SpriteDrawMode.Sliced;
         backRenderer.size = new Vector2(0.84f, 0.16f);
         backRenderer.sortingLayerName = DrawLayers.Overhead;

@@ -16,6 +16,9 @@ public static class WeaponTemplates
 {
     public const string BulletTag = "Bullet";
 
+    /// <summary>Where the grip sits, from the hero's feet-centre, aiming right: at the outstretched hand, a third of the way up.</summary>
+    public static readonly Vector3 GripAtHand = new(0.28f, 0.32f, 0);
+
     public static void RegisterAll(ResourceStore store)
     {
         for (var id = 0; id < Cast.Guns.Length; id++)
@@ -38,10 +41,11 @@ public static class WeaponTemplates
         return new Template("Weapon_" + gun, root =>
         {
             var art = new GameObject("Gun", root.transform);
-            art.transform.localPosition = new Vector3(0.35f, -0.1f, 0);
+            // At the hero's hand on the side it points to (the pointing moves it), drawn over the body.
+            art.transform.localPosition = GripAtHand;
             var renderer = art.AddComponent<SpriteRenderer>();
             renderer.sprite = sprite;
-            renderer.sortingLayerName = DrawLayers.Characters;
+            renderer.sortingLayerName = DrawLayers.Hero;
             renderer.sortingOrder = 5;
             var animator = art.AddComponent<Animator>();
             animator.target = renderer;
@@ -90,6 +94,7 @@ public static class WeaponTemplates
             fx.elasticityDown = 0;
             fx.facePlayer = false;
             if (animation != null) fx.Use(animation);
+            root.AddComponent<TimeToLive>().lifetime = animation != null ? animation.frames.Length / animation.framesPerSecond : 0.1f;
         });
     }
 }

@@ -1,17 +1,22 @@
 using Lanternfall.Core;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
+using Lanternfall.Pickups;
 using Lanternfall.Player;
 
 namespace Lanternfall.Battle;
 
-/// <summary>Free play: the clock runs and the events of a run (level-up, pickups, death, time limit, pause) lead on.</summary>
+/// <summary>Free play: the clock runs and the events of a run (a level, a chest, an altar, a halo, death, the time limit, pause) lead on.</summary>
 public sealed class CombatState : GameState
 {
     private NotificationHandler? _onTimeLimit;
     private Action? _onPauseButton;
     private Action? _onDeath;
     private Action<CallbackContext>? _onPauseAction;
+    private Action<int>? _onLevelUp;
+    private NotificationHandler? _onChest;
+    private NotificationHandler? _onDevilDeal;
+    private NotificationHandler? _onHalo;
 
     private InputAction? PauseAction => owner.playerInput?.actions[StandardControls.PlayerMap + "/Pause"];
 
@@ -24,8 +29,16 @@ public sealed class CombatState : GameState
         _onPauseButton ??= OnPause;
         _onDeath ??= OnDeath;
         _onPauseAction ??= _ => owner.ChangeState<PauseState>();
+        _onLevelUp ??= OnLevelUp;
+        _onChest ??= (_, _) => owner.ChangeState<ChestState>();
+        _onDevilDeal ??= (_, _) => owner.ChangeState<DevilDealState>();
+        _onHalo ??= (_, _) => owner.ChangeState<HaloState>();
         owner.pauseButton?.onClick.AddListener(_onPauseButton);
+        owner.playerXP?.OnLevelChanged.AddListener(_onLevelUp);
         owner.playerHealth?.onDeath.AddListener(_onDeath);
+        this.AddObserver(_onChest, ChestPickup.ChestPickupEvent);
+        this.AddObserver(_onDevilDeal, DevilDealPickup.DevilDealPickupEvent);
+        this.AddObserver(_onHalo, HaloPickup.HaloPickupEvent);
         this.AddObserver(_onTimeLimit, GameTimer.TimeLimitNotification);
         var pause = PauseAction;
         if (pause != null) pause.started += _onPauseAction;
@@ -38,7 +51,11 @@ public sealed class CombatState : GameState
     {
         base.Exit();
         owner.pauseButton?.onClick.RemoveListener(_onPauseButton!);
+        owner.playerXP?.OnLevelChanged.RemoveListener(_onLevelUp!);
         owner.playerHealth?.onDeath.RemoveListener(_onDeath!);
+        this.RemoveObserver(_onChest!, ChestPickup.ChestPickupEvent);
+        this.RemoveObserver(_onDevilDeal!, DevilDealPickup.DevilDealPickupEvent);
+        this.RemoveObserver(_onHalo!, HaloPickup.HaloPickupEvent);
         this.RemoveObserver(_onTimeLimit!, GameTimer.TimeLimitNotification);
         var pause = PauseAction;
         if (pause != null) pause.started -= _onPauseAction;
@@ -47,6 +64,12 @@ public sealed class CombatState : GameState
     }
 
     private void OnTimeLimit(object? sender, object? e) => owner.ChangeState<PlayerSurvivedState>();
+
+    private void OnLevelUp(int level)
+    {
+        owner.levelUpSFX?.Play();
+        owner.ChangeState<PowerupMenuState>();
+    }
 
     private void OnDeath() => owner.ChangeState<PlayerDeadState>();
 

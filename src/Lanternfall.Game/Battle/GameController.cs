@@ -1,9 +1,11 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
+using Lanternfall.Effects;
 using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Engine.Input;
 using Lanternfall.Engine.UI;
 using Lanternfall.Player;
+using Lanternfall.Powerups;
 using Lanternfall.UI;
 
 namespace Lanternfall.Battle;
@@ -35,14 +37,30 @@ public sealed class GameController : StateMachine, IDifficultyGame
     /// <summary>The player's input: its "Pause" action opens the pause menu.</summary>
     public PlayerInput? playerInput;
 
-    /// <summary>The menus' cancel action (Escape, the gamepad's B): it resumes from the pause menu.</summary>
-    public InputAction? cancelAction;
-
     public Health? playerHealth;
 
     /// <summary>The aiming cursor; the battle's shared one unless the scene sets another.</summary>
     public ShootingCursor? shootingCursor;
 
+    /// <summary>The player's object: what chosen skills and taken powerups are applied to.</summary>
+    public GameObject? player;
+
+    public PlayerXP? playerXP;
+    public PowerupGenerator? powerupGenerator;
+    public SkillGenerator? skillGenerator;
+    public ChestUIController? chestUIController;
+    public Panel? powerupMenuPanel;
+    public PowerupMenu? powerupMenu;
+    public Button? powerupRerollButton;
+    public Panel? devilDealMenuPanel;
+    public DevilDealMenu? devilDealMenu;
+    public Button? devilDealLeaveButton;
+    public Panel? haloUIPanel;
+    public PowerupWidget? haloUI;
+    public Button? takeHaloButton;
+
+    /// <summary>The powerup a whole halo grants.</summary>
+    public Powerup? haloPowerup;
     public CameraRig? playerCameraRig;
 
     public AudioClip? battleMusic;
@@ -59,12 +77,28 @@ public sealed class GameController : StateMachine, IDifficultyGame
     public Button? optionsButton;
     public Button? synergiesButton;
     public Button? giveupButton;
+
+    /// <summary>Asks once before the run is given up: its first button keeps playing, the second gives up.</summary>
+    public Panel? giveupConfirmMenu;
+    public Button? giveupKeepPlayingButton;
+    public Button? giveupConfirmButton;
     public Panel? optionsMenu;
     public Button? optionsBackButton;
     public Panel? synergiesUIPanel;
     public Button? synergiesUIBackButton;
     public Panel? powerupListUI;
     public Panel? mouseAmmoUI;
+
+    /// <summary>The full-screen flash of the level-up, chest and boss warnings.</summary>
+    public ScreenFlash? screenFlash;
+
+    /// <summary>The player's numbers on the pause screen, filled each time it opens.</summary>
+    public IStatsOverlay? infoMC;
+
+    /// <summary>The end-of-run screen and its two ways out.</summary>
+    public EndScreenUIC? endScreenUIC;
+    public Button? retryRunButton;
+    public Button? quitToTitleButton;
 
     /// <summary>The on-screen pause button.</summary>
     public Button? pauseButton;

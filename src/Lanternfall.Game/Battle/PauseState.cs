@@ -1,11 +1,13 @@
 using Lanternfall.Audio;
-using Lanternfall.Engine.Input;
+using Lanternfall.Player;
 
 namespace Lanternfall.Battle;
 
 /// <summary>
-/// The pause menu: the game is frozen and the music muffled while it shows. Its buttons resume, open the options
-/// or the synergy screen, or give the run up. Cancel (Escape, the gamepad's B) resumes as well.
+/// The pause menu: the game is frozen and the music muffled while it shows, with the taken skills and the
+/// player's numbers beside it. Its buttons resume, open the options or the synergy screen, or give the run up
+/// after asking once. Cancel (Escape, Backspace, the gamepad's B) resumes, or closes the question; the menu's
+/// focus scope carries it out.
 /// </summary>
 public sealed class PauseState : GameState
 {
@@ -13,10 +15,8 @@ public sealed class PauseState : GameState
     private Action? _onOptions;
     private Action? _onSynergies;
     private Action? _onGiveUp;
-    private Action<CallbackContext>? _onCancel;
-
-    // Escape both pauses and cancels; the press that opened the menu must not close it in the same frame.
-    private int _enteredFrame;
+    private Action? _onKeepPlaying;
+    private Action? _onConfirmGiveUp;
 
     public override void Enter()
     {
@@ -24,31 +24,35 @@ public sealed class PauseState : GameState
         pauseController.Pause();
         AudioManager.Instance?.SetLowPassFilter(true);
         owner.pauseMenu?.Show();
+        owner.powerupListUI?.Show();
+        var player = owner.playerHealth?.GetComponent<PlayerController>();
+        if (player != null) owner.infoMC?.ShowInfoMC(player);
         _onResume ??= OnResume;
         _onOptions ??= OnOptions;
         _onSynergies ??= OnSynergies;
-        _onGiveUp ??= OnGiveUp;
-        _onCancel ??= _ =>
-        {
-            if (Time.frameCount != _enteredFrame) OnResume();
-        };
-        _enteredFrame = Time.frameCount;
+        _onGiveUp ??= AskToGiveUp;
+        _onKeepPlaying ??= KeepPlaying;
+        _onConfirmGiveUp ??= OnGiveUp;
         owner.pauseResumeButton?.onClick.AddListener(_onResume);
         owner.optionsButton?.onClick.AddListener(_onOptions);
         owner.synergiesButton?.onClick.AddListener(_onSynergies);
         owner.giveupButton?.onClick.AddListener(_onGiveUp);
-        if (owner.cancelAction != null) owner.cancelAction.started += _onCancel;
+        owner.giveupKeepPlayingButton?.onClick.AddListener(_onKeepPlaying);
+        owner.giveupConfirmButton?.onClick.AddListener(_onConfirmGiveUp);
     }
 
     public override void Exit()
     {
         base.Exit();
         owner.pauseMenu?.Hide();
+        owner.giveupConfirmMenu?.Hide();
+        owner.powerupListUI?.Hide();
         owner.pauseResumeButton?.onClick.RemoveListener(_onResume!);
         owner.optionsButton?.onClick.RemoveListener(_onOptions!);
         owner.synergiesButton?.onClick.RemoveListener(_onSynergies!);
         owner.giveupButton?.onClick.RemoveListener(_onGiveUp!);
-        if (owner.cancelAction != null) owner.cancelAction.started -= _onCancel;
+        owner.giveupKeepPlayingButton?.onClick.RemoveListener(_onKeepPlaying!);
+        owner.giveupConfirmButton?.onClick.RemoveListener(_onConfirmGiveUp!);
     }
 
     private void OnResume()
@@ -62,6 +66,24 @@ public sealed class PauseState : GameState
     private void OnOptions() => owner.ChangeState<OptionsState>();
 
     private void OnSynergies() => owner.ChangeState<SynergyUIState>();
+
+    // The question stands in front of the menu, which stays in view but cannot be used until it is answered.
+    private void AskToGiveUp()
+    {
+        if (owner.giveupConfirmMenu == null)
+        {
+            OnGiveUp();
+            return;
+        }
+        if (owner.pauseMenu != null) owner.pauseMenu.interactable = false;
+        owner.giveupConfirmMenu.Show();
+    }
+
+    private void KeepPlaying()
+    {
+        owner.giveupConfirmMenu?.Hide();
+        if (owner.pauseMenu != null) owner.pauseMenu.interactable = true;
+    }
 
     private void OnGiveUp()
     {

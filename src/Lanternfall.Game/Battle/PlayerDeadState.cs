@@ -3,8 +3,11 @@ using Lanternfall.Enemies;
 
 namespace Lanternfall.Battle;
 
-/// <summary>The run is lost: the clock stops, the light shrinks to nothing and the game freezes.</summary>
-public sealed class PlayerDeadState : GameState
+/// <summary>
+/// The run is lost: the clock stops, the enemies back away, the light shrinks to nothing, and the end screen
+/// shows the score with retry and quit.
+/// </summary>
+public sealed class PlayerDeadState : RunEndingState
 {
     private static readonly WaitForSeconds Stagger = new(1.5f);
     private static readonly WaitForSeconds Fade = new(0.5f);
@@ -28,13 +31,8 @@ public sealed class PlayerDeadState : GameState
         yield return Fade;
         hud?.Hide();
         owner.youDiedSFX?.Play();
+        owner.endScreenUIC?.SetScores(CurrentScore());
+        owner.endScreenUIC?.Show(false);
         pauseController.Pause();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        owner.powerupListUI?.Hide();
-        AudioManager.Instance?.SetLowPassFilter(false);
     }
 }

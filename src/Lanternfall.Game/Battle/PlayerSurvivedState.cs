@@ -1,13 +1,14 @@
 using Lanternfall.Audio;
+using Lanternfall.Content;
 using Lanternfall.Player;
 
 namespace Lanternfall.Battle;
 
 /// <summary>
-/// The run is won: the clock stops, the light flares wide, every enemy left on the field dies (each counted as
-/// a kill), and once the music has faded the survival sound plays and the game freezes.
+/// The run is won: the clock stops, the clear is recorded, the light flares wide, every enemy left on the field
+/// dies (each counted as a kill), and once the music has faded the survival sound plays and the end screen shows.
 /// </summary>
-public sealed class PlayerSurvivedState : GameState
+public sealed class PlayerSurvivedState : RunEndingState
 {
     private static readonly WaitForSeconds Flare = new(0.3f);
     private static readonly WaitForSeconds Sweep = new(1.5f);
@@ -19,6 +20,7 @@ public sealed class PlayerSurvivedState : GameState
         GameTimer.SharedInstance?.Stop();
         StartCoroutine(SurvivalCR());
         AudioManager.Instance?.SetLowPassFilter(true);
+        RunProgress.current?.RecordClear(Loadout.difficultyLevel, Loadout.CharacterIndex, Loadout.GunIndex);
     }
 
     private IEnumerator SurvivalCR()
@@ -35,12 +37,7 @@ public sealed class PlayerSurvivedState : GameState
         yield return Fade;
         owner.youSurvivedSFX?.Play();
         hud?.Hide();
-    }
-
-    public override void Exit()
-    {
-        base.Exit();
-        owner.powerupListUI?.Hide();
-        AudioManager.Instance?.SetLowPassFilter(false);
+        owner.endScreenUIC?.SetScores(CurrentScore());
+        owner.endScreenUIC?.Show(true);
     }
 }

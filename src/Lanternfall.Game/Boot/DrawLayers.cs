@@ -10,10 +10,14 @@ public static class DrawLayers
     public const string Characters = "Characters";
     public const string Projectiles = "Projectiles";
     public const string Effects = "Effects";
+
+    /// <summary>The hero and its gun: above enemies, shots and hit effects, so the hero is never lost in a crowd.</summary>
+    public const string Hero = "Hero";
+
     public const string Overhead = "Overhead";
 
     public static readonly string[] All =
     {
-        Ground, GroundDecals, Pickups, Default, Characters, Projectiles, Effects, Overhead,
+        Ground, GroundDecals, Pickups, Default, Characters, Projectiles, Effects, Hero, Overhead,
     };
 }

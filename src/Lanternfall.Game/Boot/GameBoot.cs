@@ -18,11 +18,11 @@ public static class GameBoot
     {
         SortingLayers.Define(DrawLayers.All);
         ArtLibrary.RegisterAll(runtime.Resources, runtime.Log);
+        PixelUiSkin.Install(runtime.Resources, runtime.Log);
         SoundEffects.RegisterAll(runtime.Resources);
         GameLayers.Define(runtime.Physics);
         GameTemplates.RegisterAll(runtime.Resources);
         GameScenes.Register(runtime);
         LanguageSetter.ApplyRemembered();
-        Panel.gamepadConnected = static () => Controls.currentControlScheme == ControlSchemes.Gamepad;
     }
 }

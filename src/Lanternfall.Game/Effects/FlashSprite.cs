@@ -1,8 +1,9 @@
 namespace Lanternfall.Effects;
 
 /// <summary>
-/// Turns a sprite into its white silhouette for a moment when hit. The flash ends by a game-time deadline checked
-/// each frame (no routine per hit, as a horde takes hundreds of hits a second).
+/// Turns a sprite into its white silhouette for a moment when hit; a new hit starts the moment over. The flash
+/// ends by a game-time deadline checked each frame (no routine per hit, as a horde takes hundreds of hits a
+/// second), and ends at once when the object is deactivated.
 /// </summary>
 public sealed class FlashSprite : Component
 {
@@ -13,6 +14,8 @@ public sealed class FlashSprite : Component
     private SpriteMaterial _normal;
     private double _until = double.NegativeInfinity;
     private bool _flashing;
+
+    public bool isFlashing => _flashing;
 
     protected override void Awake()
     {

@@ -2,11 +2,14 @@ namespace Lanternfall.Effects;
 
 /// <summary>
 /// A frame-by-frame effect (blood, bursts, flashes): when activated it faces the player, shows its frames in game
-/// time (looping or stopping on the last), optionally flashes and squashes. Timed by the frame clock rather than
+/// time (looping, or stopping on the last one: its lifetime is someone else's, a timer or its owner), optionally
+/// flashes, and a hundredth of a second later squashes and stretches. Timed by the frame clock rather than
 /// routines, so the many pooled effects of a fight allocate nothing.
 /// </summary>
 public sealed class SpriteFX : Component
 {
+    private const float StretchDelay = 0.01f;
+
     public SpriteRenderer? spriteRenderer;
     public float secPerFrame = 0.06f;
     public bool loop;
@@ -16,21 +19,24 @@ public sealed class SpriteFX : Component
     public float elasticityUp = 1.2f;
     public float elasticityDown = 0.8f;
 
-    /// <summary>Deactivates the object after the last frame of a non-looping run (pooled effects).</summary>
-    public bool deactivateWhenDone = true;
-
     /// <summary>Mirror toward the player when shown; off for effects carried by something else (a muzzle).</summary>
     public bool facePlayer = true;
 
     private const string PlayerTag = "Player";
 
     private Vector3 _startScale;
-    private readonly Vector3[] _stretch = new Vector3[6];
-    private int _stretchStep;
-    private Action? _nextStretch;
+    private StretchSequence? _sequence;
     private SpriteMaterial _normal;
     private double _started;
-    private bool _done;
+    private bool _framesDone;
+    private bool _flashDone;
+    private bool _stretchStarted;
+    private float _up;
+    private float _down;
+    private bool _pairSet;
+
+    /// <summary>The frame on show, counted from 0.</summary>
+    public int frame { get; private set; }
 
     /// <summary>Fills the frames from an animation (its frames and rate).</summary>
     public void Use(SpriteAnimation animation)
@@ -44,41 +50,65 @@ public sealed class SpriteFX : Component
 
     protected override void OnEnable()
     {
+        // The pair is set from the elasticities whenever the effect goes away; the first showing takes them too.
+        if (!_pairSet) ResetPair();
         _startScale = transform.localScale;
         if (spriteRenderer != null) _normal = spriteRenderer.material;
         if (facePlayer) FacePlayer();
         _started = gameObject.runtime.Clock.time;
-        _done = false;
-        if (spriteRenderer != null && sprites.Count > 0) spriteRenderer.sprite = sprites[0];
-        if (flashMaterial is { } flash && spriteRenderer != null) spriteRenderer.material = flash;
-        if (elasticityDown != 0) Stretch();
+        frame = 0;
+        _framesDone = spriteRenderer == null || sprites.Count == 0;
+        if (!_framesDone) spriteRenderer!.sprite = sprites[0];
+        _flashDone = flashMaterial == null || spriteRenderer == null;
+        if (!_flashDone) spriteRenderer!.material = flashMaterial!.Value;
+        _stretchStarted = elasticityDown == 0;
     }
 
     protected override void OnDisable()
     {
-        Tween.Cancel(gameObject);
+        _sequence?.Cancel();
         transform.localScale = new Vector3(_startScale.X, _startScale.Y, 0);
         if (spriteRenderer != null) spriteRenderer.material = _normal;
+        ResetPair();
     }
 
     protected override void Update()
     {
-        if (_done || spriteRenderer == null || sprites.Count == 0) return;
         var elapsed = gameObject.runtime.Clock.time - _started;
-        if (flashMaterial != null && elapsed >= duration && spriteRenderer.material != _normal) spriteRenderer.material = _normal;
-        var frame = (int)(elapsed / secPerFrame);
-        if (frame >= sprites.Count)
+        if (!_flashDone && elapsed >= duration)
         {
-            if (loop) frame %= sprites.Count;
+            _flashDone = true;
+            spriteRenderer!.material = _normal;
+        }
+        if (!_stretchStarted && elapsed >= StretchDelay)
+        {
+            _stretchStarted = true;
+            Stretch();
+        }
+        if (!_framesDone) ShowFrame(elapsed);
+    }
+
+    private void ShowFrame(double elapsed)
+    {
+        var index = (int)(elapsed / secPerFrame);
+        if (index >= sprites.Count)
+        {
+            if (loop) index %= sprites.Count;
             else
             {
-                spriteRenderer.sprite = sprites[^1];
-                _done = true;
-                if (deactivateWhenDone) gameObject.SetActive(false);
-                return;
+                index = sprites.Count - 1;
+                _framesDone = true;
             }
         }
-        spriteRenderer.sprite = sprites[frame];
+        frame = index;
+        spriteRenderer!.sprite = sprites[index];
+    }
+
+    private void ResetPair()
+    {
+        _up = elasticityUp;
+        _down = elasticityDown;
+        _pairSet = true;
     }
 
     private void FacePlayer()
@@ -91,28 +121,5 @@ public sealed class SpriteFX : Component
         _startScale = transform.localScale;
     }
 
-    // Six short scale tweens, each started by the last one's completion (one cached callback, no closures):
-    // squash, stretch, settle, then a smaller squash, stretch and settle.
-    private void Stretch()
-    {
-        var sx = _startScale.X;
-        var sy = _startScale.Y;
-        var up = elasticityUp;
-        var down = elasticityDown;
-        _stretch[0] = new Vector3(sx * down, sy * up, 0);
-        _stretch[1] = new Vector3(sx * up, sy * down, 0);
-        _stretch[2] = new Vector3(sx, sy, 0);
-        _stretch[3] = new Vector3(sx * (down + 0.1f), sy * (up - 0.1f), 0);
-        _stretch[4] = new Vector3(sx * (up - 0.1f), sy * (down + 0.1f), 0);
-        _stretch[5] = new Vector3(sx, sy, 0);
-        _stretchStep = 0;
-        _nextStretch ??= NextStretch;
-        NextStretch();
-    }
-
-    private void NextStretch()
-    {
-        if (_stretchStep >= _stretch.Length || !gameObject.activeInHierarchy) return;
-        Tween.Scale(gameObject, _stretch[_stretchStep++], 0.05f).OnComplete(_nextStretch!);
-    }
+    private void Stretch() => (_sequence ??= new StretchSequence(gameObject)).Start(_startScale.XY(), _up, _down);
 }

@@ -122,8 +122,16 @@ public sealed class AIController : Component
     /// </summary>
     public static Vector2 GetClosestAIPos(Vector2 center)
     {
+        TryGetClosestAIPos(center, out var best);
+        return best;
+    }
+
+    /// <summary>The closest enemy within the player's area, or false (and the origin) when there is none.</summary>
+    public static bool TryGetClosestAIPos(Vector2 center, out Vector2 best)
+    {
+        var found = false;
         var limit = SharedInstance?.Player?.areaSize ?? float.PositiveInfinity;
-        var best = Vector2.Zero;
+        best = Vector2.Zero;
         var list = aiComponents;
         for (var i = 0; i < list.Count; i++)
         {
@@ -135,7 +143,8 @@ public sealed class AIController : Component
             if (d >= limit) continue;
             limit = d;
             best = new Vector2(p.X, p.Y);
+            found = true;
         }
-        return best;
+        return found;
     }
 }

@@ -24,6 +24,30 @@ public static partial class LocalizationKeys
         public const string Back = "menu_back";
         public const string SynergiesTitle = "synergies_title";
         public const string NoSynergies = "synergies_none";
+        public const string GiveUpQuestion = "pause_give_up_question";
+        public const string KeepPlaying = "pause_keep_playing";
+        public const string SkillsTitle = "pause_skills_title";
+        public const string StatsTitle = "pause_stats_title";
+        public const string NoSkills = "pause_skills_none";
+    }
+
+    /// <summary>Texts of the end-of-run screen.</summary>
+    public static class EndScreen
+    {
+        public const string YouDied = "end_you_died";
+        public const string YouSurvived = "end_you_survived";
+        public const string TimeSurvived = "end_time_survived";
+        public const string EnemiesKilled = "end_enemies_killed";
+        public const string LevelsEarned = "end_levels_earned";
+        public const string TotalScore = "end_total_score";
+        public const string Retry = "end_retry";
+        public const string QuitToTitle = "end_quit_to_title";
+    }
+
+    /// <summary>Texts of buying characters, guns and runes with points.</summary>
+    public static class Unlocks
+    {
+        public const string Unlock = "unlock_button";
     }
 
     /// <summary>Texts of the widget gallery's language page.</summary>
@@ -75,6 +99,25 @@ public static partial class LocalizationKeys
         public const string CharacterSize = "character_size_label";
         public const string PickupRange = "pickup_range_label";
         public const string VisionRange = "vision_range_label";
+    }
+
+    /// <summary>Texts of the battle's choice screens: the level-up, the chest, the devil's bargain and the halo.</summary>
+    public static class Choices
+    {
+        public const string LevelUpTitle = "levelup_title";
+        public const string LevelUpChoose = "levelup_choose";
+        public const string LevelUpConfirm = "levelup_confirm";
+        public const string Reroll = "levelup_reroll";
+        public const string ChestTitle = "chest_title";
+        public const string ChestTake = "chest_take";
+        public const string ChestLeave = "chest_leave";
+        public const string DevilTitle = "devil_title";
+        public const string DevilHint = "devil_hint";
+        public const string DevilPrice = "devil_deal_price";
+        public const string DevilTake = "devil_take";
+        public const string DevilLeave = "devil_leave";
+        public const string HaloTitle = "halo_title";
+        public const string HaloTake = "halo_take";
     }
 
     /// <summary>Every key the game uses, each with the name of the place that holds it.</summary>

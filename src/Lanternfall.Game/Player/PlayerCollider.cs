@@ -1,4 +1,5 @@
 using Lanternfall.Core;
+using Lanternfall.Effects;
 using Lanternfall.Enemies;
 using Lanternfall.Engine.Animation;
 
@@ -18,6 +19,9 @@ public sealed class PlayerCollider : Component
     public Health? health;
     public SpriteRenderer? spriteRenderer;
     public GameObject? deathImpactSprite;
+
+    /// <summary>Flashed twice when the player dies (optional).</summary>
+    public ScreenFlash? damageScreenFlash;
     public bool godMode;
     public Animator? playerAnimator;
     public int damageDealth;
@@ -121,5 +125,6 @@ public sealed class PlayerCollider : Component
         playerAnimator?.SetTrigger("Die");
         playerController?.gun?.gameObject.SetActive(false);
         _deathAnimPlayed = true;
+        damageScreenFlash?.Flash(2);
     }
 }

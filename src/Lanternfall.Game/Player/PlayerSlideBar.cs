@@ -1,6 +1,9 @@
 namespace Lanternfall.Player;
 
-/// <summary>A small bar in the world under the player (the reload progress): a sliced fill sized to value / maximum.</summary>
+/// <summary>
+/// A small bar in the world under the player (the reload progress): a sliced fill sized to value / maximum, its
+/// left end fixed at the bar's origin.
+/// </summary>
 public sealed class PlayerSlideBar : Component
 {
     public SpriteRenderer? fillBar;
@@ -21,12 +24,14 @@ public sealed class PlayerSlideBar : Component
         {
             _value = value;
             if (fillBar == null) return;
-            var fraction = maxValue > 0 ? value / maxValue : 0;
+            // Clamped, so a reload timer that runs a little past its end never pushes the fill out of its track.
+            var fraction = maxValue > 0 ? Math.Clamp(value / maxValue, 0, 1) : 0;
             var width = maxWidth * fraction;
             fillBar.size = new Vector2(width, sizeBar.Y);
-            // The fill grows from the bar's left end.
+            // The fill grows from the bar's left end whatever the pivot of its sprite.
+            var pivot = fillBar.sprite?.pivot.X ?? 0.5f;
             var p = fillBar.transform.localPosition;
-            fillBar.transform.localPosition = new Vector3(width / 2, p.Y, p.Z);
+            fillBar.transform.localPosition = new Vector3(width * pivot, p.Y, p.Z);
         }
     }
 

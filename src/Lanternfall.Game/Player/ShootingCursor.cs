@@ -6,8 +6,9 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// The aim point, in screen pixels, and the cursor graphic that shows it. While the battle runs it sits on the
-/// enemy closest to the screen centre; while paused it follows the mouse, or a gamepad stick that steers it around
-/// the centre. The first cursor made stays the shared one.
+/// enemy closest to the screen centre; with no enemy about the aim is the world origin (the gun holds its fire)
+/// while the graphic rests a little ahead of the way the hero faces, never on the hero; while paused it follows the mouse, or a gamepad stick that steers it around the centre. The first
+/// cursor made stays the shared one.
 /// </summary>
 public sealed class ShootingCursor : Component
 {
@@ -21,6 +22,9 @@ public sealed class ShootingCursor : Component
     public float fixedDistance = 100;
     public float cursorSpeed = 1000;
 
+    /// <summary>World units ahead of the hero where the aim rests while no enemy is about.</summary>
+    public float restDistance = 2.5f;
+
     private Vector2 _lastGamepadVector;
     private bool _usingGamepad;
     private bool _disableGamepadCursor;
@@ -29,6 +33,7 @@ public sealed class ShootingCursor : Component
     private Action<CallbackContext>? _onPoint;
     private Action<CallbackContext>? _onAim;
     private Action<CallbackContext>? _onRelease;
+    private PlayerController? _player;
 
     public Vector2 cursorPosition { get; private set; }
 
@@ -63,6 +68,12 @@ public sealed class ShootingCursor : Component
         if (_aim == null) return;
         _aim.performed -= _onAim;
         _aim.canceled -= _onRelease;
+    }
+
+    // Until the first aim (the intro runs paused), the graphic waits ahead of the hero rather than on it.
+    protected override void Start()
+    {
+        if (cursorTransform != null) cursorTransform.transform.position = new Vector3(RestPoint(Vector2.Zero), 0);
     }
 
     /// <summary>Lets the stick steer again and shows the graphic that <see cref="DisableGamepadCursor"/> hid.</summary>
@@ -123,8 +134,17 @@ public sealed class ShootingCursor : Component
         if (camera == null) return;
         var screen = gameObject.runtime.Screen;
         var center = camera.ScreenToWorldPoint(new Vector3(screen.width / 2, screen.height / 2, 0)).XY();
-        var target = AIController.GetClosestAIPos(center);
+        var found = AIController.TryGetClosestAIPos(center, out var target);
         Place(camera.WorldToScreenPoint(new Vector3(target, 0)).XY());
+        if (!found && cursorTransform != null) cursorTransform.transform.position = new Vector3(RestPoint(center), 0);
+    }
+
+    private Vector2 RestPoint(Vector2 center)
+    {
+        _player ??= playerInput?.GetComponent<PlayerController>();
+        if (_player == null) return center + new Vector2(restDistance, 0);
+        var facing = _player.playerSprite != null && _player.playerSprite.transform.lossyScale.X < 0 ? -1 : 1;
+        return _player.transform.position.XY() + new Vector2(facing * restDistance, 0);
     }
 
     private void Place(Vector2 screenPoint)

@@ -4,7 +4,11 @@ namespace Lanternfall.UI;
 
 /// <summary>
 /// A group of widgets shown and hidden as a whole, with the show and hide animations of the tweeners on it and
-/// under it (all in real time, so panels animate while the game is paused). A panel starts hidden.
+/// under it (all in real time, so panels animate while the game is paused). A panel starts hidden. It is a focus
+/// scope: shown, its first control (<see cref="gamepadDefaultSelectable"/> when set) takes the focus whatever the
+/// device in use, unless the focus is coming back to it from a sub-screen; hidden, it hands the focus back to the
+/// control that opened it. The scope gives the focus in the UI's next pass, so a screen that closes and one that
+/// opens in the same frame settle it between them.
 /// </summary>
 public sealed class Panel : Component
 {
@@ -12,9 +16,7 @@ public sealed class Panel : Component
 
     public Selectable? gamepadDefaultSelectable;
     public CanvasGroup? canvasGroup;
-
-    /// <summary>Whether a gamepad is in use; the input layer sets this so panels know when to take focus.</summary>
-    public static Func<bool> gamepadConnected = static () => false;
+    public FocusScope? focusScope;
 
     public bool interactable
     {
@@ -30,6 +32,7 @@ public sealed class Panel : Component
     protected override void Awake()
     {
         canvasGroup ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        focusScope = GetComponent<FocusScope>() ?? gameObject.AddComponent<FocusScope>();
         interactable = false;
         StartCoroutine(SetOffNextFrameCR());
     }
@@ -44,12 +47,10 @@ public sealed class Panel : Component
     public void Show()
     {
         if (canvasGroup != null) canvasGroup.alpha = 1;
+        if (focusScope != null) focusScope.firstSelected ??= gamepadDefaultSelectable;
         interactable = true;
         CollectTweeners();
         foreach (var t in _tweeners) t.Show();
-        if (gamepadConnected()) SelectDefault();
-        else if (gamepadDefaultSelectable != null && EventSystem.current != null)
-            EventSystem.current.firstSelectedGameObject = gamepadDefaultSelectable.gameObject; // the first arrow key press lands here
     }
 
     public void Hide()

@@ -2,16 +2,30 @@ using Lanternfall.Engine.UI;
 
 namespace Lanternfall.UI;
 
-/// <summary>An animation of a panel or one of its widgets, played when the panel is shown or hidden (real time).</summary>
+/// <summary>
+/// An animation of a panel or one of its widgets, played when the panel is shown or hidden (real time). Each
+/// tweener cancels only the tween it started, so a scale and a fade on one object run side by side.
+/// </summary>
 public abstract class UITweener : Component
 {
     public float duration = 0.1f;
+
+    private TweenHandle _running;
 
     public abstract void Show();
     public abstract void Hide();
 
     /// <summary>Jumps to the hidden look.</summary>
     public abstract void SetOff();
+
+    /// <summary>Replaces this tweener's own running tween (if any) with a new one that ignores the time scale.</summary>
+    protected void Run(TweenHandle tween)
+    {
+        _running.Cancel();
+        _running = tween.SetIgnoreTimeScale();
+    }
+
+    protected void StopRunning() => _running.Cancel();
 }
 
 public enum EntranceDirection
@@ -22,7 +36,7 @@ public enum EntranceDirection
     Right,
 }
 
-/// <summary>Slides in from an offset; the position it was authored at is the shown one.</summary>
+/// <summary>Slides in from an offset with its easing, and out again with the tween library's default one.</summary>
 public sealed class MoveTween : UITweener
 {
     public EntranceDirection entranceFrom = EntranceDirection.Up;
@@ -44,18 +58,12 @@ public sealed class MoveTween : UITweener
         };
     }
 
-    public override void Show() => MoveTo(_shown, duration);
-    public override void Hide() => MoveTo(_shown + _offset, duration);
-    public override void SetOff() => MoveTo(_shown + _offset, 0);
-
-    private void MoveTo(Vector3 target, float seconds)
-    {
-        Tween.Cancel(gameObject);
-        Tween.MoveLocal(gameObject, target, seconds).SetEase(easeType).SetIgnoreTimeScale();
-    }
+    public override void Show() => Run(Tween.MoveLocal(gameObject, _shown, duration).SetEase(easeType));
+    public override void Hide() => Run(Tween.MoveLocal(gameObject, _shown + _offset, duration));
+    public override void SetOff() => Run(Tween.MoveLocal(gameObject, _shown + _offset, 0));
 }
 
-/// <summary>Grows from a start scale to full size.</summary>
+/// <summary>Grows from a start scale to full size with its easing; shrinks back with the default one.</summary>
 public sealed class ScaleTween : UITweener
 {
     public float startScaleX = 1;
@@ -64,15 +72,9 @@ public sealed class ScaleTween : UITweener
 
     protected override void Awake() => transform.localScale = new Vector3(startScaleX, startScaleY, 1);
 
-    public override void Show() => ScaleTo(1, 1);
-    public override void Hide() => ScaleTo(startScaleX, startScaleY);
+    public override void Show() => Run(Tween.Scale(gameObject, Vector3.One, duration).SetEase(easeType));
+    public override void Hide() => Run(Tween.Scale(gameObject, new Vector3(startScaleX, startScaleY, 1), duration));
     public override void SetOff() => Hide();
-
-    private void ScaleTo(float x, float y)
-    {
-        Tween.Cancel(gameObject);
-        Tween.Scale(gameObject, new Vector3(x, y, 1), duration).SetEase(easeType).SetIgnoreTimeScale();
-    }
 }
 
 /// <summary>Fades the group on its own object in and out.</summary>
@@ -87,14 +89,12 @@ public sealed class AlphaTween : UITweener
 
     public override void SetOff()
     {
-        Tween.Cancel(gameObject);
+        StopRunning();
         if (_group != null) _group.alpha = 0;
     }
 
     private void FadeTo(float alpha)
     {
-        if (_group == null) return;
-        Tween.Cancel(gameObject);
-        Tween.Opacity(_group, alpha, duration, gameObject).SetIgnoreTimeScale();
+        if (_group != null) Run(Tween.Opacity(_group, alpha, duration, gameObject));
     }
 }

@@ -23,7 +23,8 @@ public class BattleWindowTests
         var cy = screen.height / 2 - box / 2;
         Assert.True(dark.Brightness(cx, cy, box, box) < 12, $"the screen starts dark ({dark.path})");
         Assert.True(lit.Brightness(cx, cy, box, box) > 30, $"the centre is lit after the intro ({lit.path})");
-        Assert.True(lit.Brightness(0, 0, box, box) < 12, $"the corners stay dark ({lit.path})");
+        // The bottom corners: the HUD's plates take the top ones.
+        Assert.True(lit.Brightness(0, screen.height - box, box, box) < 12, $"the corners stay dark ({lit.path})");
         Assert.False(game.HasExited, game.Output);
     }
 

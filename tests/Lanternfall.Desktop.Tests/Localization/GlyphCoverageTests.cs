@@ -62,6 +62,33 @@ public class GlyphCoverageTests
         Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
     }
 
+    [Fact]
+    public void Japanese_and_chinese_texts_draw_in_the_cjk_face_of_each_fonts_weight_not_in_the_thin_fallback()
+    {
+        ProcessState.ResetForTests();
+        _ = new GameRuntime(new RuntimeOptions { resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources")) });
+        LocalizationSystem.Init();
+        var problems = new List<string>();
+        foreach (var chain in FontLibrary.Chains)
+        {
+            var cjk = Array.FindIndex(chain.files, f => f.Contains("CJK", StringComparison.Ordinal));
+            Assert.True(cjk > 0, $"the {chain.name} font has no CJK face of its weight");
+            var fonts = FontChain.Load(chain);
+            foreach (var language in new[] { Language.Japanese, Language.Chinese, Language.TChinese })
+            {
+                foreach (var (key, text) in LocalizationSystem.TableOf(language)!)
+                {
+                    foreach (var rune in text.EnumerateRunes())
+                    {
+                        if (rune.Value >= 0x2E80 && !fonts.DrawsWith(cjk, rune))
+                            problems.Add($"'{key}' in '{language.Code()}': '{rune}' is not in {chain.files[cjk]} (run tools/fonts/subset_cjk.py)");
+                    }
+                }
+            }
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems.Distinct()));
+    }
+
     /// <summary>One font's files with their character maps.</summary>
     private sealed class FontChain
     {
@@ -83,5 +110,7 @@ public class GlyphCoverageTests
         }
 
         public bool Draws(Rune rune) => _faces.Any(face => StbTrueType.stbtt_FindGlyphIndex(face, rune.Value) != 0);
+
+        public bool DrawsWith(int file, Rune rune) => StbTrueType.stbtt_FindGlyphIndex(_faces[file], rune.Value) != 0;
     }
 }

@@ -40,16 +40,15 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game with the options and waits until its window is mapped.</summary>
-    public static GameProcess Start(VirtualScreen screen, IEnumerable<string> arguments, IDictionary<string, string>? environment = null, string? dataDirectory = null)
+    /// <remarks>
+    /// Unless told otherwise the window fills the screen, as a window the player left at that size: a virtual
+    /// screen has no window manager to make a window full screen, and the tests read fixed places of the screen.
+    /// </remarks>
+    public static GameProcess Start(VirtualScreen screen, IEnumerable<string> arguments, IDictionary<string, string>? environment = null, string? dataDirectory = null, bool fillScreen = true)
     {
         var data = dataDirectory ?? Path.Combine(Path.GetTempPath(), "lanternfall-test-" + Guid.NewGuid().ToString("N"));
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = Path.GetDirectoryName(GameBinary.Path)!,
-        };
-        info.ArgumentList.Add(GameBinary.Path);
+        if (fillScreen) FillTheScreen(data, screen);
+        var info = GameBinary.StartInfo();
         info.ArgumentList.Add("--data-dir");
         info.ArgumentList.Add(data);
         foreach (var a in arguments) info.ArgumentList.Add(a);
@@ -62,6 +61,15 @@ public sealed class GameProcess : IDisposable
         var game = new GameProcess(screen, Process.Start(info)!, data);
         game.WaitForWindow();
         return game;
+    }
+
+    private static void FillTheScreen(string data, VirtualScreen screen)
+    {
+        var config = Path.Combine(data, "config");
+        var file = Path.Combine(config, "preferences.json");
+        if (File.Exists(file)) return;
+        Directory.CreateDirectory(config);
+        File.WriteAllText(file, $"{{ \"WindowWidth\": {screen.width}, \"WindowHeight\": {screen.height}, \"WindowX\": 0, \"WindowY\": 0 }}");
     }
 
     private void Append(string? line)
@@ -164,9 +172,14 @@ public sealed class GameProcess : IDisposable
     }
 }
 
-/// <summary>The built game next to the tests: the Desktop project's output of the same configuration.</summary>
+/// <summary>
+/// The game under test: the Desktop project's output of the same configuration beside the tests, run with dotnet;
+/// or, when LANTERNFALL_GAME names an executable (an unpacked release build), that one, started directly.
+/// </summary>
 public static class GameBinary
 {
+    public const string ReleaseVariable = "LANTERNFALL_GAME";
+
     public static string Path
     {
         get
@@ -176,5 +189,17 @@ public static class GameBinary
             if (File.Exists(candidate) && File.Exists(System.IO.Path.Combine(here, "Lanternfall.Desktop.runtimeconfig.json"))) return candidate;
             throw new FileNotFoundException("Lanternfall.Desktop.dll with its runtimeconfig is not beside the tests in " + here);
         }
+    }
+
+    /// <summary>How to start the game, with its console redirected; the caller adds the options.</summary>
+    public static ProcessStartInfo StartInfo()
+    {
+        var release = Environment.GetEnvironmentVariable(ReleaseVariable);
+        var info = string.IsNullOrEmpty(release) ? new ProcessStartInfo("dotnet") : new ProcessStartInfo(release);
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = true;
+        info.WorkingDirectory = System.IO.Path.GetDirectoryName(string.IsNullOrEmpty(release) ? Path : release)!;
+        if (string.IsNullOrEmpty(release)) info.ArgumentList.Add(Path);
+        return info;
     }
 }

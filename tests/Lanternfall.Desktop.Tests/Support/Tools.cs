@@ -14,7 +14,7 @@ public static class Tools
             var candidate = Path.Combine(dir, name);
             if (File.Exists(candidate)) return candidate;
         }
-        throw new InvalidOperationException($"{name} is not installed; window tests need Debian's xvfb, xauth, xdotool and imagemagick (see .ci/run).");
+        throw new InvalidOperationException($"{name} is not installed; window tests need Debian's xvfb, xauth, xdotool, imagemagick and x11-utils (see .ci/run).");
     }
 
     /// <summary>Runs a program to completion and returns its standard output; a failure names the command.</summary>

@@ -21,6 +21,25 @@ public class ResourceStoreTests
         Assert.Equal("{}", store.LoadText(asked));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_file_that_cannot_be_read_counts_as_missing_and_is_logged(bool folderInItsPlace)
+    {
+        _ = TestRuntime.Create(out var log);
+        var root = Directory.CreateTempSubdirectory("res").FullName;
+        var file = Path.Combine(root, "localization.csv");
+        File.WriteAllText(file, "key,en");
+        var store = new ResourceStore(root);
+        File.Delete(file);
+        // A folder refuses reading as a file without read permission does (even for root, who tests run as).
+        if (folderInItsPlace) Directory.CreateDirectory(file);
+
+        Assert.Null(store.LoadText("localization"));
+        Assert.Null(store.Load<TextAsset>("localization"));
+        Assert.True(log.Contains(Diagnostics.LogLevel.Error, $"The resource file {file} cannot be read"));
+    }
+
     [Fact]
     public void Registered_assets_are_found_by_kind_and_path_and_missing_ones_are_null()
     {

@@ -255,7 +255,7 @@ public class InputActionTests
         Assert.Null(f.input.actions.FindAction("Jump"));
 
         f.input.actions["Menu/Nope"].started += _ => fired++;
-        Assert.True(f.log.Contains(LogLevel.Error, "no input action 'Menu/Nope' in the game's controls (maps: PlayerMap, UI, InputDetector)"));
+        Assert.True(f.log.Contains(LogLevel.Error, "no input action 'Menu/Nope' in the game's controls (maps: PlayerMap, UI, InputDetector, Debug)"));
     }
 
     [Fact]

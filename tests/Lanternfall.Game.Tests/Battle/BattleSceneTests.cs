@@ -19,6 +19,22 @@ public class BattleSceneTests : GameTest
         return GameObject.Find("GameController")!.GetComponent<GameController>()!;
     }
 
+    [Theory]
+    [InlineData("JsonDemo/stages", "{ \"listStages\": [null] }", "listStages")]
+    [InlineData("JsonDemo/stages", "{ \"listStages\": [{ \"timeLimit\": 60, \"listDataSpawn\": [null] }] }", "listDataSpawn")]
+    [InlineData("JsonDemo/skill", "{ \"activeSkills\": [null], \"passiveEffects\": [] }", "activeSkills")]
+    public void Null_entries_in_a_content_list_are_left_out_with_a_log_line_and_the_battle_runs(string path, string document, string list)
+    {
+        runtime.Resources.AddFolder(Path.Combine(AppContext.BaseDirectory, "Resources"));
+        runtime.Resources.AddText(path, document);
+        GameBoot.Configure(runtime);
+        runtime.Scenes.LoadImmediately(GameScenes.Battle);
+        runtime.StepSeconds(3);
+
+        Assert.True(log.Contains(LogLevel.Error, $"Content document '{path}': the list '{list}' holds 1 null entries; they are left out."));
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Exception", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_player_standing_still_shoots_down_the_first_wave_and_its_gems_drop()
     {

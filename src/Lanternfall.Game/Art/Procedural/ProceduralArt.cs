@@ -18,6 +18,7 @@ public static class ProceduralArt
         GroundArt.Add(set, palette);
         UiArt.Add(set, palette, font);
         IconArt.Add(set, palette, models, log);
+        GameIconArt.Add(set, palette, log);
         ArtCatalogue.AddAliases(set);
     }
 }

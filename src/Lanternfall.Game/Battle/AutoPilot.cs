@@ -1,0 +1,193 @@
+using Lanternfall.Core;
+using Lanternfall.Engine.Input;
+using Lanternfall.Pickups;
+
+namespace Lanternfall.Battle;
+
+/// <summary>
+/// A scripted player for demos, benchmarks and long headless runs. In combat it walks a wide circle, shies away
+/// from enemies that come close, and goes for gems, chests, altars and halos in reach; on every choice screen it
+/// takes the first choice after a short look (it walks away from a bargain it could not survive). It steers the
+/// on-screen joystick and presses the screens' own buttons, so everything it does goes the way a player's would.
+/// </summary>
+public sealed class AutoPilot : Component
+{
+    /// <summary>Whether battles get a scripted player when they are built (the desktop's --autoplay).</summary>
+    public static bool enabledForBattles;
+
+    /// <summary>The look each choice screen gets from pilots made for battles.</summary>
+    public static float dwellForBattles = 1.2f;
+
+    static AutoPilot() => ProcessState.RegisterReset(static () =>
+    {
+        enabledForBattles = false;
+        dwellForBattles = 1.2f;
+    });
+
+    public GameController? controller;
+
+    /// <summary>Seconds (real time) a choice screen stays up before the pilot chooses.</summary>
+    public float dwellSeconds = 1.2f;
+
+    /// <summary>Degrees per second the heading turns: at the hero's pace a circle some twenty units across.</summary>
+    public float turnRate = 24;
+
+    public float dangerRadius = 3f;
+    public float seekRadius = 7f;
+
+    /// <summary>How far the pilot will walk for a chest or an altar.</summary>
+    public const float SpecialReach = 40f;
+
+    /// <summary>How many choice screens the pilot has closed, and how many of those returned to combat at time scale 1.</summary>
+    public int screensClosed { get; private set; }
+    public int screensBackInCombat { get; private set; }
+
+    private readonly List<GameObject> _found = new(512);
+    private FloatingJoystick? _joystick;
+    private State? _screen;
+    private float _shownAt = -1;
+    private bool _chose;
+    private float _heading;
+
+    public static AutoPilot Attach(GameController controller)
+    {
+        var pilot = controller.gameObject.AddComponent<AutoPilot>();
+        pilot.controller = controller;
+        pilot.dwellSeconds = dwellForBattles;
+        return pilot;
+    }
+
+    protected override void Update()
+    {
+        if (controller == null) return;
+        var state = controller.CurrentState;
+        if (state is CombatState)
+        {
+            if (_screen != null)
+            {
+                screensClosed++;
+                if (Time.timeScale == 1) screensBackInCombat++;
+                _screen = null;
+            }
+            Walk();
+            return;
+        }
+        Steer(null);
+        if (state is PowerupMenuState or ChestState or DevilDealState or HaloState) Choose(state);
+    }
+
+    private void Walk()
+    {
+        var player = controller!.player;
+        if (player == null) return;
+        _joystick ??= player.GetComponent<Player.PlayerController>()?._joystick;
+        _heading += turnRate * Time.deltaTime;
+        var p = player.transform.position.XY();
+        var r = _heading * Mathf.Deg2Rad;
+        var wish = new Vector2(MathF.Cos(r), MathF.Sin(r));
+
+        _found.Clear();
+        GameObject.FindGameObjectsWithTag("Enemy", _found);
+        GameObject.FindGameObjectsWithTag("EnemyChampion", _found);
+        var away = Vector2.Zero;
+        foreach (var e in _found)
+        {
+            var d = p - e.transform.position.XY();
+            var l = d.Length();
+            if (l < dangerRadius && l > 1e-4f) away += d / (l * l);
+        }
+        wish += away * 2.5f;
+
+        var target = Nearest(p);
+        if (target is { } t && away.LengthSquared() < 0.05f) wish += (t - p).NormalizedOrZero() * 1.5f;
+        Steer(wish.NormalizedOrZero());
+    }
+
+    // The thing worth walking to: the nearest chest or altar on the field, else the nearest gem in reach.
+    private Vector2? Nearest(Vector2 p)
+    {
+        var pool = ObjectPooler.SharedInstance;
+        if (pool == null) return null;
+        Vector2? special = null;
+        Vector2? gem = null;
+        var specialD = SpecialReach * SpecialReach;
+        var gemD = seekRadius * seekRadius;
+        foreach (var list in pool.pooledObjectsDictionary.Values)
+        {
+            foreach (var go in list)
+            {
+                if (!go.activeInHierarchy) continue;
+                var q = go.transform.position.XY();
+                var d = Vector2.DistanceSquared(p, q);
+                if (go.TryGetComponent<ChestPickup>(out _) || go.TryGetComponent<DevilDealPickup>(out _))
+                {
+                    if (d >= specialD) continue;
+                    specialD = d;
+                    special = q;
+                }
+                else if (d < gemD && go.TryGetComponent<XPPickup>(out _))
+                {
+                    gemD = d;
+                    gem = q;
+                }
+            }
+        }
+        return special ?? gem;
+    }
+
+    private void Steer(Vector2? direction)
+    {
+        if (_joystick != null) _joystick.steer = direction;
+    }
+
+    private void Choose(State state)
+    {
+        if (_screen != state)
+        {
+            _screen = state;
+            _shownAt = -1;
+            _chose = false;
+        }
+        if (_chose || !Ready(state)) return;
+        if (_shownAt < 0) _shownAt = Time.unscaledTime;
+        if (Time.unscaledTime - _shownAt < dwellSeconds) return;
+        _chose = true;
+        var c = controller!;
+        switch (state)
+        {
+            case PowerupMenuState:
+                c.powerupMenu?.Select(0);
+                c.powerupMenu?.OnConfirmClicked();
+                break;
+            case ChestState:
+                c.chestUIController?.takeButton?.onClick.Invoke();
+                break;
+            case DevilDealState deal:
+                if (deal.powerupChoices.Count > 0 && Affordable(deal.powerupChoices[0]))
+                {
+                    c.devilDealMenu?.Select(0);
+                    c.devilDealMenu?.OnConfirmClicked();
+                }
+                else
+                {
+                    c.devilDealLeaveButton?.onClick.Invoke();
+                }
+                break;
+            case HaloState:
+                c.takeHaloButton?.onClick.Invoke();
+                break;
+        }
+    }
+
+    private bool Ready(State state) => state switch
+    {
+        PowerupMenuState => controller!.powerupMenuPanel?.interactable ?? false,
+        ChestState => controller!.chestUIController?.buttonsReady ?? false,
+        DevilDealState => controller!.devilDealMenuPanel?.interactable ?? false,
+        HaloState => controller!.haloUIPanel?.interactable ?? false,
+        _ => false,
+    };
+
+    private bool Affordable(Powerups.Powerup deal) =>
+        deal is not Powerups.DevilDealPowerup d || (controller!.playerHealth?.HP ?? 0) > d.hpCost;
+}
