@@ -108,6 +108,7 @@ public static class BattleScene
         PauseMenus.Build(controller);
         controller.screenFlash = ScreenFlashBuilder.Build();
         player.GetComponent<PlayerCollider>()!.damageScreenFlash = controller.screenFlash;
+        bosses.damageScreenFlash = controller.screenFlash;
         GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         ChoiceScreens.Build(controller);
         if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);

@@ -34,8 +34,10 @@ public static class EnemySpecials
             ai.specialRangeSqr = kit.rangeUnits * kit.rangeUnits;
             ai.baseSpecialCooldown = kit.cooldown;
             // A bullet's push less a boss's great resistance would be a pull, dragging the boss onto the player
-            // with every hit; a boss stands its ground instead, and comes on by its own attacks.
+            // with every hit, and its own brood crowding past would shove it about: a boss stands its ground
+            // (moved by its own steering only) and comes on by its own attacks.
             if (kit.boss && ai.moveComponent != null) ai.moveComponent.knockbackImmune = true;
+            if (kit.boss && root.TryGetComponent<Rigidbody2D>(out var body)) body.bodyType = RigidbodyType2D.Kinematic;
             kit.parts?.Invoke(store, root, ai);
         };
     }

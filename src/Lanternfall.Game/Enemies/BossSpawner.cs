@@ -1,6 +1,7 @@
 using Lanternfall.Audio;
 using Lanternfall.Content;
 using Lanternfall.Core;
+using Lanternfall.Effects;
 using Lanternfall.Player;
 
 namespace Lanternfall.Enemies;
@@ -27,8 +28,8 @@ public sealed class BossSpawner : Component
     /// <summary>The arena put round the player for a fight; its pool's tag is the template's name.</summary>
     public Template? arenaTemplate;
 
-    /// <summary>Flashes the screen the given number of times (the battle's screen flash, when the scene has one).</summary>
-    public Action<int>? damageScreenFlash;
+    /// <summary>The battle's screen flash, flashed as the warning.</summary>
+    public ScreenFlash? damageScreenFlash;
 
     /// <summary>Shown from the warning until the boss arrives (a sign at the edge of the light pointing to it).</summary>
     public GameObject? warningMarker;
@@ -86,7 +87,7 @@ public sealed class BossSpawner : Component
     private IEnumerator BossRoutineCR(DataSpawn row, float wait)
     {
         if (wait > WarningLead) yield return new WaitForSeconds(wait - WarningLead);
-        damageScreenFlash?.Invoke(WarningFlashes);
+        damageScreenFlash?.Flash(WarningFlashes);
         warningMarker?.SetActive(true);
         warningSFX?.Play();
         var boss = FindBoss(row.boss) ?? new Boss();

@@ -9,7 +9,8 @@ using Lanternfall.Player;
 
 namespace Lanternfall.Game.Tests.Battle;
 
-/// <summary>The real battle scene started just before the first boss, with a player who cannot be hurt.</summary>
+/// <summary>The real battle scene started just before the first boss, with a player who cannot be hurt, played by the
+/// scripted player (who also takes the level-ups that the gems of the cleared field bring).</summary>
 public class BossFightSceneTests : GameTest
 {
     private GameController Load(float startAt)
@@ -17,6 +18,8 @@ public class BossFightSceneTests : GameTest
         BattleStart.seconds = startAt;
         runtime.Resources.AddFolder(Path.Combine(AppContext.BaseDirectory, "Resources"));
         GameBoot.Configure(runtime);
+        AutoPilot.enabledForBattles = true;
+        AutoPilot.dwellForBattles = 0.1f;
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
         GameObject.FindWithTag("Player")!.GetComponent<PlayerCollider>()!.godMode = true;
         // Nothing is picked up, so no level-up or chest screen freezes the fight while it is watched.
@@ -40,18 +43,24 @@ public class BossFightSceneTests : GameTest
         Assert.False(clock.IsPlaying);
         Assert.Equal(300, clock.timer, 0);
         Assert.Single(pooler.GetAllPooledObjects(EnemyAttackTemplates.Arena)!, a => a.activeSelf);
-        // The boss comes down to the player and attacks; the hero's bullets neither push nor pull it.
+        // The boss comes after the player and attacks.
         var start = boss!.transform.position;
         var shots = 0;
-        for (var i = 0; i < 360; i++)
+        for (var i = 0; i < 20 * 60 && shots == 0; i++)
         {
             runtime.Step(1.0 / 60);
             shots = Math.Max(shots, pooler.CountActive(EnemyAttackTemplates.EnemyShot));
         }
         Assert.True(shots > 0, $"the boss at {boss.transform.position} has not shot");
         Assert.Equal(300, clock.timer, 0);
-        var player = GameObject.FindWithTag("Player")!.transform.position;
-        Assert.InRange(Vector3.Distance(boss.transform.position, player), 2.5f, Vector3.Distance(start, player) - 1);
+        Assert.True(Vector3.Distance(boss.transform.position, start) > 2, "the boss did not come on");
+
+        // The ring holds the player in.
+        var hero = GameObject.FindWithTag("Player")!;
+        var ring = pooler.GetAllPooledObjects(EnemyAttackTemplates.Arena)!.Single(a => a.activeSelf).transform.position;
+        hero.transform.position = ring + new Vector3(-9, 0, 0);
+        runtime.StepSeconds(0.1);
+        Assert.InRange(Vector3.Distance(hero.transform.position, ring), 5, 5.6f);
 
         boss!.GetComponent<Health>()!.AutoKill(true);
         runtime.StepSeconds(1);

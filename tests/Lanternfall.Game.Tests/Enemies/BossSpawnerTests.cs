@@ -1,6 +1,7 @@
 using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Core;
+using Lanternfall.Effects;
 using Lanternfall.Enemies;
 using Lanternfall.Player;
 
@@ -31,6 +32,13 @@ public class BossSpawnerTests : GameTest
 
     private sealed record Fixture(BossSpawner spawner, GameTimer clock, GameObject player, ObjectPooler pooler, List<int> flashes);
 
+    // The screen flash's panel, counting the times it is shown.
+    private sealed class Counted : Component
+    {
+        public List<int>? shown;
+        protected override void OnEnable() => shown?.Add(1);
+    }
+
     private Fixture Field(float cooldownRate = 1)
     {
         runtime.Resources.Register("Prefab/Big", Boss);
@@ -55,7 +63,12 @@ public class BossSpawnerTests : GameTest
             var spawner = new GameObject("Bosses").AddComponent<BossSpawner>();
             spawner.playerTransform = player;
             spawner.arenaTemplate = Ring;
-            spawner.damageScreenFlash = flashes.Add;
+            var panel = new GameObject("Flash Panel");
+            panel.AddComponent<Counted>().shown = flashes;
+            panel.SetActive(false);
+            var flash = new GameObject("Screen Flash").AddComponent<ScreenFlash>();
+            flash.flashPanel = panel;
+            spawner.damageScreenFlash = flash;
             spawner.cooldownRate = cooldownRate;
             return new Fixture(spawner, clock, player, pooler, flashes);
         });
@@ -83,8 +96,9 @@ public class BossSpawnerTests : GameTest
         runtime.StepSeconds(6.9);
         Assert.Empty(f.flashes);
         runtime.StepSeconds(0.2);
-        Assert.Equal(new[] { BossSpawner.WarningFlashes }, f.flashes);
+        Assert.NotEmpty(f.flashes);
         runtime.StepSeconds(4.8);
+        Assert.Equal(BossSpawner.WarningFlashes, f.flashes.Count);
         Assert.True(f.clock.IsPlaying);
         Assert.Null(ActiveOf(f.pooler, "Big"));
 
@@ -169,7 +183,7 @@ public class BossSpawnerTests : GameTest
         runtime.StepSeconds(4.9);
         Assert.Empty(f.flashes);
         runtime.StepSeconds(0.2);
-        Assert.Single(f.flashes);
+        Assert.NotEmpty(f.flashes);
         runtime.StepSeconds(5);
         Assert.NotNull(ActiveOf(f.pooler, "Big"));
     }
