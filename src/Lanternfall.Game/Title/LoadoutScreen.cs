@@ -21,8 +21,8 @@ internal static class LoadoutScreen
     private const float RowWidth = 320;
     private const float RowHeight = 84;
     private const float RowGap = 16;
-    private const float DescriptionX = 500;
-    private const float DescriptionWidth = 356;
+    private const float DescriptionX = 520;
+    private const float DescriptionWidth = 336;
 
     public static void Build(Transform root, TitleScreenController controller, LoadDataSIO content)
     {
@@ -131,11 +131,11 @@ internal static class LoadoutScreen
         }
 
         var picture = Ui.Image(box, "Gun Picture", pictures[0], Color.White);
-        TitleScene.Place(picture.rectTransform, DescriptionX + 40, 40);
+        TitleScene.Place(picture.rectTransform, DescriptionX + 40, 30);
         picture.raycastTarget = false;
         var fit = picture.gameObject.AddComponent<PixelArtImage>();
         fit.image = picture;
-        fit.artPixelSize = 10;
+        fit.artPixelSize = 8;
         var description = box.gameObject.AddComponent<GunDescription>();
         description.nameTMP = Text(box, 34, 170, UiTheme.BoldFont, UiTheme.Title, 52);
         description.descriptionTMP = Text(box, 24, 226, UiTheme.RegularFont, UiTheme.Text, 100);
@@ -176,6 +176,7 @@ internal static class LoadoutScreen
         var toggle = Ui.Toggle(box, key, group, false, RowWidth, RowHeight);
         TitleScene.Place(toggle.GetComponent<RectTransform>()!, 24, 84 + index * (RowHeight + RowGap));
         var name = toggle.GetComponentInChildren<Text>()!;
+        name.fontSize = 24;
         TextLocalizerUI.Attach(name, key);
         toggle.gameObject.AddComponent<PointerDetector>();
         menu.toggles.Add(toggle);
@@ -193,8 +194,8 @@ internal static class LoadoutScreen
     private static Unlockable Unlock(Transform box, Toggle toggle, int price, int index)
     {
         // The unlockable writes the button's label itself: the word and, under it, the price.
-        var button = Ui.Button(box, "Unlock " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), width: 136, height: RowHeight - 4);
-        button.GetComponentInChildren<Text>()!.fontSize = 22;
+        var button = Ui.Button(box, "Unlock " + index.ToString(System.Globalization.CultureInfo.InvariantCulture), width: 160, height: RowHeight - 4);
+        button.GetComponentInChildren<Text>()!.fontSize = 20;
         TitleScene.Place(button.GetComponent<RectTransform>()!, 24 + RowWidth + 8, 86 + index * (RowHeight + RowGap));
         var lockIcon = Ui.Image(toggle.transform, "Lock", Resources.Load<Sprite>("Sprites/UI/lock"), Color.White, 40, 40);
         // On the check box, which cannot be ticked while the entry is locked.
