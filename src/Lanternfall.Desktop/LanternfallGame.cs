@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using Lanternfall.Boot;
 using Lanternfall.Desktop.Audio;
@@ -28,6 +29,7 @@ internal sealed class LanternfallGame : Game
     private FontLibrary? _fonts;
     private MonoGameRenderer? _renderer;
     private FramePacer? _pacer;
+    private bool _firstFrameLogged;
     private readonly DesktopWindow _window;
 
     /// <summary>The run's log and its file, once the game is set up (null before).</summary>
@@ -122,7 +124,17 @@ internal sealed class LanternfallGame : Game
     {
         _runtime!.Rendering.Paint(_renderer!);
         base.Draw(gameTime);
+        if (!_firstFrameLogged) LogFirstFrame();
         _pacer?.EndFrame();
+    }
+
+    // How long a player waits for the first picture: from the process's start to the first drawn frame.
+    private void LogFirstFrame()
+    {
+        _firstFrameLogged = true;
+        var since = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _runtime!.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"First frame of '{_runtime.Scenes.ActiveScene.name}' drawn {since.TotalMilliseconds:0} ms after the start."));
     }
 
     private void OnWindowResized()

@@ -74,7 +74,7 @@ public static class Ui
     }
 
     /// <summary>The skin's focus frame round a widget, a few units outside it; null when the skin has none.</summary>
-    private static Image? FocusFrame(RectTransform widget, float margin)
+    public static Image? FocusFrame(RectTransform widget, float margin)
     {
         var frame = UiSkin.current.focusFrame;
         if (frame == null) return null;

@@ -16,10 +16,19 @@ namespace Lanternfall.Authoring;
 /// </summary>
 public static class PlayerBuilder
 {
+    /// <summary>The hero drawn when the chosen character has no art of its own.</summary>
     public const string Hero = "Wren";
+
+    /// <summary>The art of the chosen character: its record's id is its place in the cast.</summary>
+    public static string HeroArt()
+    {
+        var id = Content.Loadout.CharacterSelection?.id ?? 0;
+        return id >= 0 && id < Cast.Characters.Length ? Cast.Characters[id] : Hero;
+    }
 
     public static PlayerController Build()
     {
+        var hero = HeroArt();
         var root = new GameObject("Player") { tag = "Player", layer = GameLayers.Of(GameLayers.Player) };
         var body = root.AddComponent<Rigidbody2D>();
         body.bodyType = RigidbodyType2D.Kinematic;
@@ -32,11 +41,11 @@ public static class PlayerBuilder
 
         var art = new GameObject("Sprite", root.transform);
         var renderer = art.AddComponent<SpriteRenderer>();
-        renderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("Characters/" + Hero));
+        renderer.sprite = Resources.Load<Sprite>(ArtPaths.Sprite("Characters/" + hero));
         renderer.sortingLayerName = DrawLayers.Hero;
         var animator = art.AddComponent<Animator>();
         animator.target = renderer;
-        animator.controller = Resources.Load<AnimatorController>(ArtPaths.Animator("Characters/" + Hero));
+        animator.controller = Resources.Load<AnimatorController>(ArtPaths.Animator("Characters/" + hero));
         var flash = art.AddComponent<FlashSprite>();
         flash.sprite = renderer;
         // Touching enemies hurt every tenth of a second; a shorter flash makes that a flicker, so the hero stays

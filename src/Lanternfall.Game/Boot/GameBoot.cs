@@ -12,7 +12,7 @@ namespace Lanternfall.Boot;
 public static class GameBoot
 {
     /// <summary>The scene the program opens with.</summary>
-    public const string DefaultScene = "Battle";
+    public const string DefaultScene = GameScenes.TitleScreen;
 
     public static void Configure(GameRuntime runtime)
     {

@@ -13,6 +13,7 @@ public static class GameScenes
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(Battle, BattleScene.Build);
+        runtime.Scenes.Register(TitleScreen, Title.TitleScene.Build);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
     }
 }

@@ -50,6 +50,47 @@ public static partial class LocalizationKeys
         public const string Unlock = "unlock_button";
     }
 
+    /// <summary>Texts of the title screen: its menus, the loadout, the characters, guns, mode and difficulty.</summary>
+    public static class Title
+    {
+        public const string Play = "title_play";
+        public const string Language = "title_language";
+        public const string Quit = "title_quit";
+        public const string Loading = "title_loading";
+        public const string LoadoutTitle = "loadout_title";
+        public const string Hero = "loadout_hero";
+        public const string Gun = "loadout_gun";
+        public const string Next = "loadout_next";
+        public const string HP = "loadout_hp";
+        public const string GunDamage = "gun_damage";
+        public const string GunFireRate = "gun_fire_rate";
+        public const string GunProjectiles = "gun_projectiles";
+        public const string GunAmmo = "gun_ammo";
+        public const string GunReload = "gun_reload";
+        public const string Darkness = "difficulty_darkness";
+        public const string DifficultyUnlocked = "difficulty_unlocked";
+        public const string ModeTitle = "mode_title";
+        public const string ModeStart = "mode_start";
+        public const string NightName = "mode_night_name";
+        public const string NightDescription = "mode_night_desc";
+        public const string WrenName = "char_wren_name";
+        public const string WrenDescription = "char_wren_desc";
+        public const string BramName = "char_bram_name";
+        public const string BramDescription = "char_bram_desc";
+        public const string SableName = "char_sable_name";
+        public const string SableDescription = "char_sable_desc";
+        public const string MiraName = "char_mira_name";
+        public const string MiraDescription = "char_mira_desc";
+        public const string PistolName = "gun_pistol_name";
+        public const string PistolDescription = "gun_pistol_desc";
+        public const string RevolverName = "gun_revolver_name";
+        public const string RevolverDescription = "gun_revolver_desc";
+        public const string ShotgunName = "gun_shotgun_name";
+        public const string ShotgunDescription = "gun_shotgun_desc";
+        public const string SmgName = "gun_smg_name";
+        public const string SmgDescription = "gun_smg_desc";
+    }
+
     /// <summary>Texts of the widget gallery's language page.</summary>
     public static class Gallery
     {

@@ -32,7 +32,7 @@ public class InputWindowTests
     public void Keys_and_mouse_sent_to_the_window_reach_the_actions()
     {
         using var screen = VirtualScreen.Start();
-        using var game = GameProcess.Start(screen, new[] { "--log-input" });
+        using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--log-input" });
         game.Focus();
         Thread.Sleep(500);
 
@@ -78,7 +78,7 @@ public class InputWindowTests
     public void Every_quick_tap_and_click_counts_once()
     {
         using var screen = VirtualScreen.Start();
-        using var game = GameProcess.Start(screen, new[] { "--log-input" });
+        using var game = GameProcess.Start(screen, new[] { "--scene", "Battle", "--log-input" });
         game.Focus();
         game.MouseMove(640, 360);
         Thread.Sleep(500);

@@ -1,0 +1,284 @@
+using Lanternfall.Audio;
+using Lanternfall.Battle;
+using Lanternfall.Content;
+using Lanternfall.Progression;
+
+namespace Lanternfall.Title;
+
+/// <summary>
+/// The scene's start: the music fades in, the save file is loaded and handed to the menus, the unlock managers,
+/// the victory marks, the points balance and the difficulty selector; half a second later the cover lifts on the
+/// main menu.
+/// </summary>
+public sealed class InitState : TitleScreenState
+{
+    public const float CoverSeconds = 0.5f;
+    public const float MusicFadeInSeconds = 5f;
+
+    private static readonly WaitForSeconds Cover = new(CoverSeconds);
+
+    public override void Enter()
+    {
+        base.Enter();
+        StartCoroutine(WaitToLoadCR());
+        if (owner.titleScreenMusic != null)
+        {
+            var audio = AudioManager.Instance ?? AudioManager.Create();
+            audio.PlayMusic(owner.titleScreenMusic);
+            audio.FadeInMusic(MusicFadeInSeconds);
+        }
+        LoadSave();
+    }
+
+    private IEnumerator WaitToLoadCR()
+    {
+        yield return Cover;
+        owner.screenCover?.SetActive(false);
+        owner.ChangeState<TitleMainMenuState>();
+    }
+
+    private void LoadSave()
+    {
+        SaveSystem.Load();
+        var data = SaveSystem.data!;
+        owner.characterSelectMenu?.SetUp();
+        owner.gunSelectMenu?.SetUp();
+        owner.modeSelectMenu?.SetUp();
+        owner.characterUnlocker?.LoadData(data.characterUnlocks);
+        owner.gunUnlocker?.LoadData(data.gunUnlocks);
+        owner.runeUnlocker?.LoadData(data.runeUnlocks);
+        owner.characterVictories?.SetProperties(data.characterHighestClear);
+        owner.gunVictories?.SetProperties(data.gunHighestClear);
+        PointsTracker.pts = data.points;
+        owner.difficultyController?.Init(Math.Clamp(data.difficultyUnlocked, 0, SaveData.MaxDifficulty));
+        KeepUnlockedChoice(owner.characterSelectMenu, owner.characterUnlocker);
+        KeepUnlockedChoice(owner.gunSelectMenu, owner.gunUnlocker);
+    }
+
+    // A remembered choice can be an entry that is locked now (the save was lost or replaced): the first entry that
+    // can be played takes its place.
+    private static void KeepUnlockedChoice<T>(DescribedMenu<T>? menu, UnlockablesManager? manager) where T : class
+    {
+        if (menu == null || manager == null || !IsLocked(manager, menu.currIndex)) return;
+        for (var i = 0; i < menu.toggles.Count; i++)
+        {
+            if (IsLocked(manager, i)) continue;
+            menu.Select(i);
+            return;
+        }
+    }
+
+    private static bool IsLocked(UnlockablesManager manager, int index) =>
+        index >= 0 && index < manager.unlockables.Count && manager.unlockables[index] is { IsLocked: true };
+}
+
+/// <summary>
+/// The title with its main menu: play, language and quit. The buttons answer a moment after the menu appears, so
+/// the press that left the previous screen does not also choose here.
+/// </summary>
+public sealed class TitleMainMenuState : TitleScreenState
+{
+    public const float ShowMenuSeconds = 0.3f;
+
+    private static readonly WaitForSeconds ShowMenu = new(ShowMenuSeconds);
+    private readonly Action _play;
+    private readonly Action _language;
+    private readonly Action _quit;
+
+    public TitleMainMenuState()
+    {
+        _play = () => owner.ChangeState<LoadoutSelectState>();
+        _language = () => owner.ChangeState<LangaugeState>();
+        _quit = Application.Quit;
+    }
+
+    /// <summary>Whether the menu's buttons answer yet.</summary>
+    public bool buttonsLive { get; private set; }
+
+    public override void Enter()
+    {
+        base.Enter();
+        owner.titlePanel?.Show();
+        owner.mainMenuPanel?.Show();
+        StartCoroutine(WaitToShowMenuCR());
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        owner.mainMenuPanel?.Hide();
+        StopListening(owner.startButton, _play);
+        StopListening(owner.languageButton, _language);
+        StopListening(owner.quitButton, _quit);
+        buttonsLive = false;
+    }
+
+    private IEnumerator WaitToShowMenuCR()
+    {
+        yield return ShowMenu;
+        if (!isCurrent || buttonsLive) yield break;
+        Listen(owner.startButton, _play);
+        Listen(owner.languageButton, _language);
+        Listen(owner.quitButton, _quit);
+        buttonsLive = true;
+    }
+}
+
+/// <summary>The language menu: a language's button sets it (its own handler) and returns to the main menu; so do
+/// the back button and cancel.</summary>
+public sealed class LangaugeState : TitleScreenState
+{
+    private readonly Action _back;
+
+    public LangaugeState() => _back = () => owner.ChangeState<TitleMainMenuState>();
+
+    public override void Enter()
+    {
+        base.Enter();
+        foreach (var b in owner.changeLanguageButtons) Listen(b, _back);
+        Listen(owner.languageBackButton, _back);
+        owner.languageMenuPanel?.Show();
+        owner.titlePanel?.Hide();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        foreach (var b in owner.changeLanguageButtons) StopListening(b, _back);
+        StopListening(owner.languageBackButton, _back);
+        owner.languageMenuPanel?.Hide();
+    }
+}
+
+/// <summary>
+/// The loadout: hero, gun and difficulty, with buying. Continue stores the loadout and goes on to the mode
+/// selection; back returns to the main menu. Leaving it, either way, saves the balance, the unlocks and the best
+/// clears.
+/// </summary>
+public sealed class LoadoutSelectState : TitleScreenState
+{
+    private readonly Action _play;
+    private readonly Action _back;
+
+    public LoadoutSelectState()
+    {
+        _play = () =>
+        {
+            SetLoadout();
+            owner.ChangeState<ModeSelectState>();
+        };
+        _back = () => owner.ChangeState<TitleMainMenuState>();
+    }
+
+    public override void Enter()
+    {
+        base.Enter();
+        owner.characterSelectMenu?.RefreshDescription();
+        owner.gunSelectMenu?.RefreshDescription();
+        owner.ShowUnlockButtons();
+        owner.titlePanel?.Hide();
+        owner.selectPanel?.Show();
+        Listen(owner.loadoutPlayButton, _play);
+        Listen(owner.loadoutBackButton, _back);
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        StopListening(owner.loadoutPlayButton, _play);
+        StopListening(owner.loadoutBackButton, _back);
+        owner.selectPanel?.Hide();
+        Save();
+    }
+
+    /// <summary>The chosen hero's and gun's records, the skill tables and the menus' indexes into <see cref="Loadout"/>.</summary>
+    public void SetLoadout()
+    {
+        var content = LoadDataSIO.instance;
+        Loadout.CharacterSelection = owner.characterSelectMenu?.selectedData?.stats ?? content?.character?.baseStats;
+        Loadout.GunSelection = owner.gunSelectMenu?.selectedWeapon ?? content?.weapon;
+        Loadout.skill = content?.skill;
+        Loadout.CharacterIndex = owner.characterSelectMenu?.currIndex ?? 0;
+        Loadout.GunIndex = owner.gunSelectMenu?.currIndex ?? 0;
+        Loadout.RuneSelection = new List<object>();
+    }
+
+    private void Save()
+    {
+        var data = SaveSystem.data;
+        if (data == null) return;
+        data.points = PointsTracker.pts;
+        if (owner.characterUnlocker != null) data.characterUnlocks = owner.characterUnlocker.unlockData;
+        if (owner.gunUnlocker != null) data.gunUnlocks = owner.gunUnlocker.unlockData;
+        if (owner.runeUnlocker != null) data.runeUnlocks = owner.runeUnlocker.unlockData;
+        if (owner.characterVictories != null) data.characterHighestClear = owner.characterVictories.victories;
+        if (owner.gunVictories != null) data.gunHighestClear = owner.gunVictories.victories;
+        SaveSystem.Save();
+    }
+}
+
+/// <summary>The mode selection: start takes the mode's stages into <see cref="SelectedMap"/> and loads the battle;
+/// back returns to the loadout.</summary>
+public sealed class ModeSelectState : TitleScreenState
+{
+    private readonly Action _start;
+    private readonly Action _back;
+
+    public ModeSelectState()
+    {
+        _start = () =>
+        {
+            SelectedMap.StageData = owner.modeSelectMenu?.selectedData?.stages ?? LoadDataSIO.instance?.stages;
+            owner.ChangeState<LoadingState>();
+            owner.selectPanel?.Hide();
+        };
+        _back = () => owner.ChangeState<LoadoutSelectState>();
+    }
+
+    public override void Enter()
+    {
+        base.Enter();
+        owner.modeSelectMenu?.RefreshDescription();
+        owner.modeSelectPanel?.Show();
+        Listen(owner.modeSelectStartButton, _start);
+        Listen(owner.modeSelectBackButton, _back);
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        owner.modeSelectPanel?.Hide();
+        StopListening(owner.modeSelectStartButton, _start);
+        StopListening(owner.modeSelectBackButton, _back);
+    }
+}
+
+/// <summary>The loading screen: the music fades out and a second later the battle replaces the title scene.</summary>
+public sealed class LoadingState : TitleScreenState
+{
+    public const float LoadSeconds = 1f;
+    public const float MusicFadeOutSeconds = 1f;
+    public const string BattleScene = "Battle";
+
+    private static readonly WaitForSeconds Load = new(LoadSeconds);
+
+    public override void Enter()
+    {
+        base.Enter();
+        owner.loadingPanel?.Show();
+        StartCoroutine(WaitToLoadCR());
+        AudioManager.Instance?.FadeOutMusic(MusicFadeOutSeconds);
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        owner.loadingPanel?.Hide();
+    }
+
+    private IEnumerator WaitToLoadCR()
+    {
+        yield return Load;
+        GameRuntime.RequireCurrent().Scenes.LoadSceneAsync(BattleScene);
+    }
+}
