@@ -17,6 +17,7 @@ public sealed record CommandLine
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
     public bool autoplay { get; init; }
+    public IReadOnlyList<int> skills { get; init; } = Array.Empty<int>();
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
@@ -26,6 +27,7 @@ public sealed record CommandLine
           --log-input      log every input action event (for checking the controls)
           --audio-check    play the sound check (test tones, no game scene) and quit
           --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
+          --skill ID       start every battle with the skill of that id taken (again for a higher level)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --version        print the game's version and quit
           --help           show this list
@@ -77,6 +79,14 @@ public sealed record CommandLine
                     }
                     result = result with { seed = seed };
                     break;
+                case "--skill" when i + 1 < args.Count:
+                    if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var skill))
+                    {
+                        error = $"--skill needs a skill id (a whole number), not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { skills = new List<int>(result.skills) { skill } };
+                    break;
                 case "--language" when i + 1 < args.Count:
                     if (!Languages.TryParseCode(args[++i], out var language))
                     {
@@ -85,7 +95,7 @@ public sealed record CommandLine
                     }
                     result = result with { language = language };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language":
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--skill":
                     error = $"{arg} needs a value";
                     return result;
                 default:

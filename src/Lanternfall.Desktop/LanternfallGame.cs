@@ -82,6 +82,7 @@ internal sealed class LanternfallGame : Game
         WindowIcon.Apply(Window.Handle, _runtime.Resources, log);
         if (_options.language is { } language) LanguageSetter.Remember(language);
         Battle.AutoPilot.enabledForBattles = _options.autoplay;
+        Battle.StartingSkills.skillIds.AddRange(_options.skills);
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

@@ -27,6 +27,8 @@ public sealed class Crate : Pickup
     public Sprite?[] crateItemSprs = new Sprite?[7];
     public List<CrateReward>? rewards;
     public string closedTag = PoolTag;
+    /// <summary>The pool of the splinters a breaking crate bursts into; empty for none.</summary>
+    public string breakFXOPTag = "";
     /// <summary>The physics layers of the closed box (shots and the player meet it) and of its content (the magnet does).</summary>
     public int closedLayer;
     public int brokenLayer;
@@ -77,6 +79,7 @@ public sealed class Crate : Pickup
     public void DestroyCrate()
     {
         if (isBroken) return;
+        Splinter();
         if (_type == CrateType.None)
         {
             gameObject.SetActive(false);
@@ -88,6 +91,15 @@ public sealed class Crate : Pickup
         gameObject.tag = BrokenTag;
         gameObject.layer = brokenLayer;
         this.PostNotification(BrokenEvent);
+    }
+
+    private void Splinter()
+    {
+        if (breakFXOPTag.Length == 0) return;
+        var fx = ObjectPooler.SharedInstance?.GetPooledObject(breakFXOPTag);
+        if (fx == null) return;
+        fx.transform.position = transform.position;
+        fx.SetActive(true);
     }
 
     public override void UsePickup(GameObject pickupper)

@@ -7,7 +7,8 @@ namespace Lanternfall.Status;
 /// <summary>
 /// Damage from a lasting source: each contact with acid (a molotov's puddle) eats its target at once and then
 /// every interval, for as long as both the source and the target stay on the field. Every contact runs on its
-/// own, so touching twice doubles the rate. Contacts are kept in a flat list of reused records.
+/// own, so touching twice doubles the rate. A target being eaten drips with acid from the pool. Contacts are kept
+/// in a flat list of reused records.
 /// </summary>
 public sealed class AcidSystem : Component
 {
@@ -20,15 +21,26 @@ public sealed class AcidSystem : Component
     public SoundEffectSO? soundFX;
     public ObjectPooler? OP;
     public Color _color = Color.White;
+    public Template? acidFX;
+    public string acidFXOPTag = "AcidFX";
 
     private readonly List<AcidTarget> _running = new(256);
     private readonly Stack<AcidTarget> _spare = new();
+    // Per target being eaten: how many contacts eat it, and the drip it wears meanwhile.
+    private readonly Dictionary<GameObject, int> _contacts = new();
+    private readonly Dictionary<GameObject, GameObject> _drips = new();
 
     public int running => _running.Count;
 
     protected override void Awake() => SharedInstance = this;
 
-    protected override void Start() => OP ??= ObjectPooler.SharedInstance;
+    protected override void Start()
+    {
+        OP ??= ObjectPooler.SharedInstance;
+        if (acidFX != null) OP?.AddObject(acidFXOPTag, acidFX, 60, true);
+    }
+
+    public bool IsCovered(GameObject target) => _contacts.ContainsKey(target);
 
     public void AddAcid(GameObject source, GameObject target, float damage, float interval)
     {
@@ -49,6 +61,33 @@ public sealed class AcidSystem : Component
         acid.health.HPChange(-(int)MathF.Floor(damage), _color);
         acid.next = gameObject.runtime.Clock.time + interval;
         _running.Add(acid);
+        Cover(target);
+    }
+
+    private void Cover(GameObject target)
+    {
+        _contacts[target] = _contacts.GetValueOrDefault(target) + 1;
+        if (_drips.ContainsKey(target)) return;
+        var drip = (OP ??= ObjectPooler.SharedInstance)?.GetPooledObject(acidFXOPTag);
+        if (drip == null) return;
+        drip.transform.SetParent(target.transform, false);
+        drip.transform.localPosition = Vector3.Zero;
+        drip.SetActive(true);
+        _drips[target] = drip;
+    }
+
+    private void Uncover(GameObject target)
+    {
+        var left = _contacts.GetValueOrDefault(target) - 1;
+        if (left > 0)
+        {
+            _contacts[target] = left;
+            return;
+        }
+        _contacts.Remove(target);
+        if (!_drips.Remove(target, out var drip)) return;
+        drip.transform.SetParent(OP?.transform, false);
+        drip.SetActive(false);
     }
 
     private static bool Eats(AcidTarget acid) => acid.source != null && acid.source.activeInHierarchy && acid.target != null && acid.target.activeInHierarchy;
@@ -64,6 +103,7 @@ public sealed class AcidSystem : Component
             {
                 _running[i] = _running[^1];
                 _running.RemoveAt(_running.Count - 1);
+                if (acid.target != null) Uncover(acid.target);
                 Release(acid);
                 continue;
             }
