@@ -19,6 +19,7 @@ public sealed record CommandLine
     public bool autoplay { get; init; }
     public float? autoplayDwell { get; init; }
     public float? startAt { get; init; }
+    public IReadOnlyList<int> skills { get; init; } = Array.Empty<int>();
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
@@ -30,6 +31,7 @@ public sealed record CommandLine
           --audio-check    play the sound check (test tones, no game scene) and quit
           --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
           --autoplay-dwell S  seconds the scripted player looks at each choice screen before choosing (default 1.2)
+          --skill ID       start every battle with the skill of that id taken (again for a higher level)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --version        print the game's version and quit
           --help           show this list
@@ -89,6 +91,14 @@ public sealed record CommandLine
                     }
                     result = result with { startAt = startAt };
                     break;
+                case "--skill" when i + 1 < args.Count:
+                    if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var skill))
+                    {
+                        error = $"--skill needs a skill id (a whole number), not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { skills = new List<int>(result.skills) { skill } };
+                    break;
                 case "--language" when i + 1 < args.Count:
                     if (!Languages.TryParseCode(args[++i], out var language))
                     {
@@ -105,7 +115,7 @@ public sealed record CommandLine
                     }
                     result = result with { autoplay = true, autoplayDwell = dwell };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at":
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at" or "--skill":
                     error = $"{arg} needs a value";
                     return result;
                 default:

@@ -86,6 +86,7 @@ internal sealed class LanternfallGame : Game
         Battle.AutoPilot.enabledForBattles = _options.autoplay;
         if (_options.autoplayDwell is { } dwell) Battle.AutoPilot.dwellForBattles = dwell;
         if (_options.startAt is { } startAt) Lanternfall.Content.BattleStart.seconds = startAt;
+        Battle.StartingSkills.skillIds.AddRange(_options.skills);
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();

@@ -100,7 +100,7 @@ public static class ArtCatalogue
     public static readonly (int id, string theme, string? family)[] SkillIcons =
     {
         (1000, "damage", null), (2000, "summon_turret", null), (2001, "summon_rocket", null), (2002, "summon_boomerang", null),
-        (2008, "summon_dragon", null), (2009, "summon_blade", null), (3004, "max_hp", null), (3005, "projectile_size", null),
+        (2003, "lightning", null), (2004, "drill", null), (2005, "bottle", null), (2008, "summon_dragon", null), (2009, "summon_blade", null), (3004, "max_hp", null), (3005, "projectile_size", null),
         (3006, "magnet", null), (3008, "xp", null), (3009, "gold", null), (4000, "summon_turret", "Rune"), (4001, "summon_rocket", "Rune"),
         (4002, "summon_boomerang", "Rune"), (4003, "summon_dragon", "Rune"), (4004, "summon_blade", "Rune"), (5000, "heal", null),
         (5001, "gold", "Powerup"),

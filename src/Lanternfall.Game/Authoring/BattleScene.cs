@@ -53,6 +53,7 @@ public static class BattleScene
 
         var player = PlayerBuilder.Build();
         ai.followTransform = player.gameObject;
+        StatusTemplates.AddSystems(systems, pooler, player.transform);
         var fogRevealer = player.transform.Find("FogRevealer")!.gameObject;
 
         var spawner = systems.AddComponent<HordeSpawner>();
@@ -112,6 +113,12 @@ public static class BattleScene
         GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         ChoiceScreens.Build(controller);
         if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
+        if (StartingSkills.skillIds.Count > 0)
+        {
+            var starting = controllerObject.AddComponent<StartingSkills>();
+            starting.generator = skills;
+            starting.player = player.gameObject;
+        }
         EndScreen.Build(controller);
         AddRunResults(controllerObject, timer, player);
         if (AudioManager.Instance == null) AudioManager.Create();

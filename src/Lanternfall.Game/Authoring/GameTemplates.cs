@@ -8,6 +8,7 @@ public static class GameTemplates
         PickupAndEffectTemplates.RegisterAll(store);
         WeaponTemplates.RegisterAll(store);
         EnemyTemplates.RegisterAll(store);
+        StatusTemplates.RegisterAll(store);
         SkillTemplates.RegisterAll(store);
         PowerupCatalogue.RegisterAll(store);
         EnemyAttackTemplates.RegisterAll(store);

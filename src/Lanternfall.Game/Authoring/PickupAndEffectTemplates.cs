@@ -85,6 +85,7 @@ public static class PickupAndEffectTemplates
         var sound = store.Load<Audio.SoundEffectSO>(Audio.SoundEffects.Folder + "pickup_xp");
         return new Template(Gem, root =>
         {
+            root.tag = Crate.BrokenTag;
             root.layer = GameLayers.Of(GameLayers.Pickup);
             var area = root.AddComponent<CircleCollider2D>();
             area.radius = 0.3f;
@@ -130,6 +131,7 @@ public static class PickupAndEffectTemplates
 
     private static SpriteRenderer Magnetic(GameObject root, Sprite? sprite)
     {
+        root.tag = Crate.BrokenTag;
         root.layer = GameLayers.Of(GameLayers.Pickup);
         var area = root.AddComponent<CircleCollider2D>();
         area.radius = 0.3f;

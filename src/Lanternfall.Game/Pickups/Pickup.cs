@@ -25,8 +25,11 @@ public abstract class Pickup : Component
 
     protected override void OnDisable() => _magnet = null;
 
-    /// <summary>Pulls the pickup in at once (a magnet crate).</summary>
-    public void OnPickup(GameObject target) => Collect(target);
+    /// <summary>Pulls the pickup in at once (a magnet crate); one already flying in keeps its flight.</summary>
+    public void OnPickup(GameObject target)
+    {
+        if (_magnet == null) Collect(target);
+    }
 
     private void Collect(GameObject magnet)
     {

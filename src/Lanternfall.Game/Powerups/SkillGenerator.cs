@@ -13,7 +13,7 @@ namespace Lanternfall.Powerups;
 public sealed class SkillGenerator : Component, ISkillEffects
 {
     /// <summary>The skills a run may offer, in the order the pool keeps them.</summary>
-    public static readonly int[] PoolIds = { 1000, 2000, 2001, 2002, 2008, 2009, 3004, 3005, 3006, 3008, 3009 };
+    public static readonly int[] PoolIds = { 1000, 2000, 2001, 2002, 2003, 2004, 2005, 2008, 2009, 3004, 3005, 3006, 3008, 3009 };
 
     /// <summary>Reward skills that grant something: a heal and a purse of gold.</summary>
     public const int HealReward = 5000;

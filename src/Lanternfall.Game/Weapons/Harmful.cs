@@ -2,16 +2,22 @@ using Lanternfall.Player;
 
 namespace Lanternfall.Weapons;
 
-/// <summary>Deals its damage to what it touches, when that carries hit points and its tag contains the hit tag.</summary>
+/// <summary>
+/// Deals its damage to what it touches, when that carries hit points and its tag contains the hit tag: a shot on
+/// contact, an area (an explosion, a strike) once to each thing it covers as it appears or as it is entered.
+/// </summary>
 public sealed class Harmful : Component
 {
     public string hitTag = "Enemy";
     public int damageAmount;
     public Color colorFlash = Color.White;
 
-    protected override void OnCollisionEnter2D(Collision2D collision)
+    protected override void OnCollisionEnter2D(Collision2D collision) => Touch(collision.gameObject);
+
+    protected override void OnTriggerEnter2D(Collider2D other) => Touch(other.gameObject);
+
+    private void Touch(GameObject other)
     {
-        var other = collision.gameObject;
         if (!other.tag.Contains(hitTag, StringComparison.Ordinal)) return;
         if (other.TryGetComponent<Health>(out var health)) health.HPChange(-damageAmount, colorFlash);
     }

@@ -1,5 +1,6 @@
 using Lanternfall.Core;
 using Lanternfall.Enemies;
+using Lanternfall.Pickups;
 using Lanternfall.Player;
 
 namespace Lanternfall.Weapons;
@@ -7,7 +8,7 @@ namespace Lanternfall.Weapons;
 /// <summary>
 /// A pooled shot. On contact with what it may hit it reports the impact (and, first, a kill when its damage is
 /// enough for the target's hit points), then pierces, bounces or goes back to its pool. Its damage and push are
-/// dealt by the Harmful and Knockback parts on the same object.
+/// dealt by the Harmful and Knockback parts on the same object. Any shot breaks a crate it touches.
 /// </summary>
 public class Projectile : Component
 {
@@ -100,8 +101,8 @@ public class Projectile : Component
     protected virtual void OnContact(Collision2D collision)
     {
         var other = collision.gameObject;
-        var otherTag = other.tag;
-        if (!otherTag.Contains(hitTag, StringComparison.Ordinal) || otherTag == "HarmfulToPlayer") return;
+        if (other.TryGetComponent<Crate>(out var crate)) crate.DestroyCrate();
+        if (!Hits(other)) return;
 
         if (harm != null && other.TryGetComponent<Health>(out var health) && harm.damageAmount >= health.HP)
             this.PostNotification(KillEvent, collision);
@@ -121,7 +122,39 @@ public class Projectile : Component
         Bounce();
     }
 
-    private void Bounce()
+    /// <summary>Whether the shot strikes this object: its tag holds the hit tag and it is not the player's own harm.</summary>
+    protected bool Hits(GameObject other) => other.tag.Contains(hitTag, StringComparison.Ordinal) && other.tag != "HarmfulToPlayer";
+
+    /// <summary>
+    /// The contact of a shot that carries its own damage (an explosive, a drill): it damages what it passes
+    /// through or bounces off, but its last contact only ends it. Crates are not broken by it.
+    /// </summary>
+    protected void ContactWithOwnDamage(Collision2D collision)
+    {
+        var other = collision.gameObject;
+        if (!Hits(other)) return;
+        this.PostNotification(ImpactEvent, other);
+        if (piercing > 0)
+        {
+            DealContactDamage(other, collision);
+            piercing--;
+            return;
+        }
+        if (bounce == 0)
+        {
+            gameObject.SetActive(false);
+            return;
+        }
+        DealContactDamage(other, collision);
+        Bounce();
+    }
+
+    /// <summary>The damage of a contact that does not end the shot; see <see cref="ContactWithOwnDamage"/>.</summary>
+    protected virtual void DealContactDamage(GameObject other, Collision2D collision)
+    {
+    }
+
+    protected void Bounce()
     {
         bounce--;
         if (move == null) return;

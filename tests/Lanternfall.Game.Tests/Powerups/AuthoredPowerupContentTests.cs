@@ -39,7 +39,8 @@ public class AuthoredPowerupContentTests : GameTest
             for (var j = 0; j < 5; j++) Assert.True(a.listCooldown![j] > (a.listNumberOfProjecttiles![j] - 1) * a.listFireRate![j], $"skill {a.id} level {j + 1} bursts longer than its cooldown");
             var summon = Resources.LoadTemplate("Skills/PF_Skill_" + s.id)!.Instantiate();
             Assert.NotNull(summon.GetComponent<SkillAttackingSummon>()!.projectileTemplate);
-            Assert.NotNull(summon.GetComponent<Orbital>());
+            // An ally circles the hero; a skill the hero throws itself (the drill, the bottles) has nothing to circle.
+            Assert.Equal(summon.CompareTag(SkillTemplates.SummonTag), summon.GetComponent<Orbital>() != null);
         }
         Assert.All(skill.evoSkills!.Concat<SkillData>(skill.rewardSkills!), s => Assert.NotNull(Resources.Load<Sprite>("Icon/icon_skill_" + s.id)));
     }

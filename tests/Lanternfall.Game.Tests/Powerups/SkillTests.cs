@@ -74,11 +74,11 @@ public class SkillTests : GameTest
     }
 
     [Fact]
-    public void Only_the_eleven_pool_skills_enter_the_pool_and_the_first_is_announced()
+    public void Only_the_pool_skills_enter_the_pool_and_the_first_is_announced()
     {
         SkillData? announced = null;
         NotificationCenter.instance.AddObserver((_, e) => announced = e as SkillData, Powerup.AppliedNotifcation);
-        var content = Content(Active(2003), Active(2001), Active(1000), Passive(3001), Passive(3004));
+        var content = Content(Active(2006), Active(2001), Active(1000), Passive(3001), Passive(3004));
         var rig = Make(content);
 
         Assert.Equal(new[] { 1000, 2001, 3004 }, rig.generator.pool.Select(s => s.id));

@@ -134,17 +134,35 @@ public static class EffectArt
         }
     }
 
+    // Frost at a frozen enemy's feet: ice shards rising from the ground and a few glints above them. The ice over
+    // the body itself is the enemy's own silhouette, drawn by the game, so this art is only the rime around it.
     private static PixelCanvas Ice(Palette p, int w, int h)
     {
         var c = new PixelCanvas(w, h);
-        var ice = Rgba.WithAlpha(p.Get("ice"), 150);
-        var edge = Rgba.WithAlpha(p.Get("sky"), 220);
+        var ice = Rgba.WithAlpha(p.Get("ice"), 225);
+        var sky = Rgba.WithAlpha(p.Get("sky"), 235);
         var shine = p.Get("white");
-        c.FillPolygon(new float[] { 1, h - 1, 0, h * 0.35f, w * 0.3f, 1, w * 0.7f, 2, w - 1, h * 0.3f, w, h - 1 }, ice);
-        c.Outline(edge);
-        c.Line(w * 0.25f, h * 0.3f, w * 0.15f, h * 0.6f, shine);
-        c.Line(w * 0.35f, h * 0.2f, w * 0.3f, h * 0.35f, shine);
-        c.Line(w * 0.6f, h * 0.5f, w * 0.8f, h * 0.75f, Rgba.WithAlpha(shine, 160));
+        var shards = Math.Max(3, w / 4);
+        for (var k = 0; k < shards; k++)
+        {
+            var x = (k + 0.5f) * w / shards + (Brush.Hash(k, 5, 11) - 0.5f) * 2;
+            var tall = h * (0.22f + 0.16f * Brush.Hash(k, 7, 11));
+            var lean = (Brush.Hash(k, 9, 11) - 0.5f) * 3;
+            var half = 1.2f + w / 24f;
+            c.FillPolygon(new float[] { x - half, h, x + lean, h - tall, x + half, h }, k % 2 == 0 ? ice : sky);
+            c.Line(x + lean * 0.5f, h - tall * 0.5f, x + lean * 0.8f, h - tall * 0.85f, shine);
+        }
+        c.Outline(Rgba.WithAlpha(p.ink, 170));
+        for (var k = 0; k < 3; k++)
+        {
+            var gx = w * (0.2f + 0.3f * k) + Brush.Hash(k, 3, 13) * 2;
+            var gy = h * (0.2f + 0.18f * Brush.Hash(k, 4, 13));
+            c.Blend((int)gx, (int)gy, shine);
+            c.Blend((int)gx - 1, (int)gy, Rgba.WithAlpha(shine, 150));
+            c.Blend((int)gx + 1, (int)gy, Rgba.WithAlpha(shine, 150));
+            c.Blend((int)gx, (int)gy - 1, Rgba.WithAlpha(shine, 150));
+            c.Blend((int)gx, (int)gy + 1, Rgba.WithAlpha(shine, 150));
+        }
         return c;
     }
 }
