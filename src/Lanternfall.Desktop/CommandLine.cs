@@ -56,10 +56,10 @@ public sealed record CommandLine
                 case "--autoplay":
                     result = result with { autoplay = true };
                     break;
-                case "--scene" when i + 1 < args.Count:
+                case "--scene" when HasValue(args, i):
                     result = result with { scene = args[++i] };
                     break;
-                case "--data-dir" when i + 1 < args.Count:
+                case "--data-dir" when HasValue(args, i):
                     if (args[++i].Trim().Length == 0)
                     {
                         error = "--data-dir needs a folder, not an empty name";
@@ -67,7 +67,7 @@ public sealed record CommandLine
                     }
                     result = result with { dataDirectory = args[i] };
                     break;
-                case "--seed" when i + 1 < args.Count:
+                case "--seed" when HasValue(args, i):
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
                         error = System.Numerics.BigInteger.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
@@ -77,7 +77,7 @@ public sealed record CommandLine
                     }
                     result = result with { seed = seed };
                     break;
-                case "--language" when i + 1 < args.Count:
+                case "--language" when HasValue(args, i):
                     if (!Languages.TryParseCode(args[++i], out var language))
                     {
                         error = $"--language needs one of {string.Join(", ", Languages.AllCodes)}, not '{args[i]}'";
@@ -95,4 +95,7 @@ public sealed record CommandLine
         }
         return result;
     }
+
+    // An option's value is the next argument, unless that is another option: "--scene --autoplay" lacks a scene.
+    private static bool HasValue(IReadOnlyList<string> args, int i) => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
 }

@@ -23,6 +23,13 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "2147483648" }, "--seed needs a whole number from -2147483648 to 2147483647, not '2147483648'")]
     [InlineData(new[] { "--seed", "-99999999999999999999" }, "--seed needs a whole number from -2147483648 to 2147483647, not '-99999999999999999999'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number, not '1.5'")]
+    [InlineData(new[] { "--seed", "" }, "--seed needs a whole number, not ''")]
+    [InlineData(new[] { "--seed", "0x10" }, "--seed needs a whole number, not '0x10'")]
+    [InlineData(new[] { "--scene", "--autoplay" }, "--scene needs a value")]
+    [InlineData(new[] { "--data-dir", "--seed", "4" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--language", "xx" }, "--language needs one of en, jp, ch, br, tc, ru, sp, gr, pl, it, tr, fr, not 'xx'")]
+    [InlineData(new[] { "--language" }, "--language needs a value")]
+    [InlineData(new[] { "--autoplay", "yes" }, "unknown option 'yes'")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         CommandLine.Parse(args, out var error);

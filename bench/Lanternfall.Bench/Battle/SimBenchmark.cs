@@ -26,9 +26,14 @@ public sealed class SimBenchmark : IBenchmark
                 wall = true;
                 continue;
             }
-            if (i + 1 >= args.Count || arg is not ("--seconds" or "--seed"))
+            if (arg is not ("--seconds" or "--seed"))
             {
-                Console.Error.WriteLine(i + 1 >= args.Count && arg is "--seconds" or "--seed" ? $"sim: {arg} needs a value" : $"sim: unknown option '{arg}'");
+                Console.Error.WriteLine($"sim: unknown option '{arg}'");
+                return 2;
+            }
+            if (i + 1 >= args.Count)
+            {
+                Console.Error.WriteLine($"sim: {arg} needs a value");
                 return 2;
             }
             var value = args[++i];
