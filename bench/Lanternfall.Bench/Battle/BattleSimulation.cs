@@ -89,6 +89,13 @@ public sealed class BattleSimulation : IDisposable
         if (projectiles > maxProjectiles) maxProjectiles = projectiles;
     }
 
+    /// <summary>Plays until the battle is in combat (past its opening), for at most ten seconds.</summary>
+    public void PlayUntilCombat()
+    {
+        var deadline = frames + 600;
+        while (frames < deadline && _controller?.CurrentState is not CombatState) Frame();
+    }
+
     /// <summary>
     /// Ends the run being played (the hero falls, if it has not yet) and presses retry on the end screen once its
     /// buttons are up, then plays until the new battle is in combat. False when that did not happen in a minute.

@@ -46,7 +46,7 @@ public sealed class SoakBenchmark : IBenchmark
 
         using var sim = new BattleSimulation(seed);
         var fresh = new List<string>();
-        while (sim.controller?.CurrentState is not Lanternfall.Battle.CombatState && sim.frames < 600) sim.Frame();
+        sim.PlayUntilCombat();
         fresh.Add(Snapshot(sim));
         var retries = 0;
         for (var m = 1; m <= minutes; m++)

@@ -7,7 +7,8 @@ namespace Lanternfall.Game.Tests.Battle;
 
 /// <summary>
 /// The headless simulator plays the battle with the scripted player: the same seed gives the same run, and a
-/// light soak of several minutes with retries leaves nothing behind from one battle to the next.
+/// light soak of several minutes with retries leaves nothing behind from one battle to the next (pools, objects,
+/// bus subscriptions, memory).
 /// </summary>
 public class SimulatorTests
 {
@@ -37,10 +38,12 @@ public class SimulatorTests
     public void A_soak_with_retries_logs_no_error_and_every_new_battle_starts_with_the_same_pools_objects_and_subscriptions()
     {
         using var sim = new BattleSimulation(5);
-        while (sim.controller?.CurrentState is not CombatState && sim.frames < 600) sim.Frame();
+        sim.PlayUntilCombat();
         var fresh = Snapshot(sim);
         _output.WriteLine("fresh battle: " + fresh);
 
+        var heaps = new List<long>();
+        var battles = new List<WeakReference> { Watch(sim) };
         for (var cycle = 1; cycle <= 3; cycle++)
         {
             var pooledBefore = 0;
@@ -50,14 +53,28 @@ public class SimulatorTests
                 _output.WriteLine($"cycle {cycle} minute {minute}: level {sim.level}, pooled {sim.PooledObjects()}, objects {sim.runtime.Lifecycle.ObjectCount}, observers {NotificationCenter.instance.ObserverCount()}");
                 pooledBefore = sim.PooledObjects();
             }
+            heaps.Add(GC.GetTotalMemory(forceFullCollection: true));
             Assert.True(sim.Retry(), $"cycle {cycle}: the retry did not bring a new battle");
             var again = Snapshot(sim);
             _output.WriteLine($"after retry {cycle}: {again}");
             Assert.Equal(fresh, again);
             Assert.True(pooledBefore > 0);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            Assert.False(battles[^1].IsAlive, $"the battle before retry {cycle} is still held after its scene was unloaded");
+            battles.Add(Watch(sim));
         }
+        // Measured in combat two minutes into each battle (a load leaves some megabytes of its own for a while).
+        // Each battle leaves the heap where the one before had it.
+        _output.WriteLine("heap in each battle (MB): " + string.Join(", ", heaps.Select(h => (h / 1048576.0).ToString("0.0"))));
+        Assert.True(heaps[^1] - heaps[0] < 4 << 20, "the heap grows from one battle to the next");
         Assert.True(sim.errors == 0, string.Join("\n", sim.firstErrors));
     }
+
+    // In a method of its own, so no local of the test keeps the battle alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference Watch(BattleSimulation sim) => new(sim.controller);
 
     private static string Snapshot(BattleSimulation sim) =>
         $"pooled {sim.PooledObjects()}, objects {sim.runtime.Lifecycle.ObjectCount}, observers {NotificationCenter.instance.ObserverCount()}";
