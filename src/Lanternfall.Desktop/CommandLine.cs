@@ -62,10 +62,10 @@ public sealed record CommandLine
                 case "--autoplay":
                     result = result with { autoplay = true };
                     break;
-                case "--scene" when i + 1 < args.Count:
+                case "--scene" when HasValue(args, i):
                     result = result with { scene = args[++i] };
                     break;
-                case "--data-dir" when i + 1 < args.Count:
+                case "--data-dir" when HasValue(args, i):
                     if (args[++i].Trim().Length == 0)
                     {
                         error = "--data-dir needs a folder, not an empty name";
@@ -73,7 +73,7 @@ public sealed record CommandLine
                     }
                     result = result with { dataDirectory = args[i] };
                     break;
-                case "--seed" when i + 1 < args.Count:
+                case "--seed" when HasValue(args, i):
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                     {
                         error = System.Numerics.BigInteger.TryParse(args[i], NumberStyles.Integer, CultureInfo.InvariantCulture, out _)
@@ -83,7 +83,7 @@ public sealed record CommandLine
                     }
                     result = result with { seed = seed };
                     break;
-                case "--start-at" when i + 1 < args.Count:
+                case "--start-at" when HasValue(args, i):
                     if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var startAt) || !(startAt >= 0) || float.IsInfinity(startAt))
                     {
                         error = $"--start-at needs a number of seconds, 0 or more, not '{args[i]}'";
@@ -91,7 +91,7 @@ public sealed record CommandLine
                     }
                     result = result with { startAt = startAt };
                     break;
-                case "--skill" when i + 1 < args.Count:
+                case "--skill" when HasValue(args, i):
                     if (!int.TryParse(args[++i], NumberStyles.Integer, CultureInfo.InvariantCulture, out var skill))
                     {
                         error = $"--skill needs a skill id (a whole number), not '{args[i]}'";
@@ -99,7 +99,7 @@ public sealed record CommandLine
                     }
                     result = result with { skills = new List<int>(result.skills) { skill } };
                     break;
-                case "--language" when i + 1 < args.Count:
+                case "--language" when HasValue(args, i):
                     if (!Languages.TryParseCode(args[++i], out var language))
                     {
                         error = $"--language needs one of {string.Join(", ", Languages.AllCodes)}, not '{args[i]}'";
@@ -107,7 +107,7 @@ public sealed record CommandLine
                     }
                     result = result with { language = language };
                     break;
-                case "--autoplay-dwell" when i + 1 < args.Count:
+                case "--autoplay-dwell" when HasValue(args, i):
                     if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var dwell) || dwell < 0)
                     {
                         error = $"--autoplay-dwell needs a number of seconds, not '{args[i]}'";
@@ -125,4 +125,7 @@ public sealed record CommandLine
         }
         return result;
     }
+
+    // An option's value is the next argument, unless that is another option: "--scene --autoplay" lacks a scene.
+    private static bool HasValue(IReadOnlyList<string> args, int i) => i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal);
 }

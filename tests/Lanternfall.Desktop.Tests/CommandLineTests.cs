@@ -40,6 +40,13 @@ public class CommandLineTests
     [InlineData(new[] { "--start-at", "-3" }, "--start-at needs a number of seconds, 0 or more, not '-3'")]
     [InlineData(new[] { "--start-at", "soon" }, "--start-at needs a number of seconds, 0 or more, not 'soon'")]
     [InlineData(new[] { "--start-at" }, "--start-at needs a value")]
+    [InlineData(new[] { "--seed", "" }, "--seed needs a whole number, not ''")]
+    [InlineData(new[] { "--seed", "0x10" }, "--seed needs a whole number, not '0x10'")]
+    [InlineData(new[] { "--scene", "--autoplay" }, "--scene needs a value")]
+    [InlineData(new[] { "--data-dir", "--seed", "4" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--language", "xx" }, "--language needs one of en, jp, ch, br, tc, ru, sp, gr, pl, it, tr, fr, not 'xx'")]
+    [InlineData(new[] { "--language" }, "--language needs a value")]
+    [InlineData(new[] { "--autoplay", "yes" }, "unknown option 'yes'")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         CommandLine.Parse(args, out var error);

@@ -37,6 +37,28 @@ public class StartupTests
         Assert.Contains("Lanternfall cannot start: no display could be opened", await errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("--seed|many", "--seed needs a whole number, not 'many'")]
+    [InlineData("--language|xx", "--language needs one of en, jp, ch, br, tc, ru, sp, gr, pl, it, tr, fr, not 'xx'")]
+    [InlineData("--data-dir|", "--data-dir needs a folder, not an empty name")]
+    [InlineData("--scene|--autoplay", "--scene needs a value")]
+    [InlineData("--speed|2", "unknown option '--speed'")]
+    public async System.Threading.Tasks.Task A_bad_option_stops_the_game_before_its_window_with_the_reason_first_and_a_failing_exit(string args, string reason)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        info.ArgumentList.Add(GameBinary.Path);
+        foreach (var a in args.Split('|')) info.ArgumentList.Add(a);
+        using var game = Process.Start(info)!;
+        var errors = game.StandardError.ReadToEndAsync();
+        _ = game.StandardOutput.ReadToEndAsync();
+        var exited = game.WaitForExit(30_000);
+        if (!exited) game.Kill(entireProcessTree: true);
+
+        Assert.True(exited, "The game started despite the bad option.");
+        Assert.Equal(2, game.ExitCode);
+        Assert.Equal(reason, (await errors).Split('\n')[0].TrimEnd('\r'));
+    }
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static void DeepInTheFrame() => throw new InvalidOperationException("The horde lost its leader\nsecond line");
 

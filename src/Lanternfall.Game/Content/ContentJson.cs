@@ -8,8 +8,8 @@ namespace Lanternfall.Content;
 /// <summary>
 /// Reads content documents into records: keys are field names (exact, else regardless of letter case), unknown
 /// keys are ignored, absent keys keep their zero value (an absent list stays absent), enums by number or name.
-/// A missing, broken or null document is logged with its resource path (and the line for a parse error) and
-/// gives null.
+/// A missing, broken (not JSON, or not even valid Unicode) or null document is logged with its resource path
+/// (and the line for a parse error) and gives null.
 /// </summary>
 public static class ContentJson
 {
@@ -46,6 +46,12 @@ public static class ContentJson
         {
             var where = e.LineNumber is { } line ? $" at line {line + 1}" : "";
             Debug.LogError($"Content document '{source}' could not be read{where}: {e.Message}");
+            return null;
+        }
+        catch (ArgumentException e)
+        {
+            // Text with a broken surrogate pair cannot even be handed to the parser.
+            Debug.LogError($"Content document '{source}' is not valid Unicode text: {e.Message}");
             return null;
         }
     }

@@ -132,6 +132,17 @@ public sealed class NotificationCenter
         }
     }
 
+    /// <summary>How many handlers are subscribed, over every name and sender (for leak checks, not for play).</summary>
+    public int ObserverCount()
+    {
+        var n = 0;
+        foreach (var senders in _table.Values)
+        {
+            foreach (var list in senders.Values) n += list.handlers.Count;
+        }
+        return n;
+    }
+
     /// <summary>Whether the bus has an entry for the name (an observer was ever added for it).</summary>
     internal bool HasEntry(string notificationName) => _table.ContainsKey(notificationName);
 

@@ -1,0 +1,175 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+using Lanternfall.Battle;
+using Lanternfall.Boot;
+using Lanternfall.Core;
+using Lanternfall.Engine;
+using Lanternfall.Engine.Assets;
+using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Persistence;
+using Lanternfall.Engine.Scenes;
+
+namespace Lanternfall.Bench.Battle;
+
+/// <summary>
+/// The real battle scene, headless, played by the scripted player at 60 frames per simulated second and as
+/// fast as the machine allows. It keeps the figures of the run (frames, level, kills, the most enemies and
+/// projectiles alive at once, error lines and exceptions) and can end a run and retry it, so long runs cover
+/// scene reloads. The progress file lives in a fresh temporary folder, so every run starts from no save and
+/// two runs with the same seed play the same.
+/// </summary>
+public sealed class BattleSimulation : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    private readonly ErrorCounter _errors = new();
+    private readonly List<GameObject> _found = new(4096);
+    private readonly NotificationHandler _onDeath;
+    private readonly string _root;
+    private GameController? _controller;
+    private int _exceptions;
+
+    public BattleSimulation(int seed, string? resourceFolder = null)
+    {
+        ProcessState.ResetForTests();
+        _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
+        var log = new Logger();
+        log.AddSink(_errors);
+        var resources = new ResourceStore(resourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
+        GameBoot.Configure(runtime);
+        AutoPilot.enabledForBattles = true;
+        _onDeath = OnDeath;
+        NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
+        runtime.Scenes.LoadImmediately(GameScenes.Battle);
+        FindController();
+    }
+
+    public GameRuntime runtime { get; }
+    public GameController? controller => _controller;
+
+    public long frames { get; private set; }
+    public int kills { get; private set; }
+    public int maxEnemies { get; private set; }
+    public int maxProjectiles { get; private set; }
+    public int errors => _errors.count + _exceptions;
+    public IReadOnlyList<string> firstErrors => _errors.first;
+
+    /// <summary>The level of the run being played now.</summary>
+    public int level => _controller?.playerXP?.level ?? 0;
+
+    public bool runEnded => _controller?.CurrentState is RunEndingState or TransitionState;
+
+    /// <summary>Plays frames until the given simulated seconds have passed (frames counted from the start).</summary>
+    public void Play(double seconds)
+    {
+        var until = frames + (long)Math.Round(seconds / FrameSeconds);
+        while (frames < until) Frame();
+    }
+
+    /// <summary>Plays one frame and takes its figures; an exception out of the frame is counted and play goes on.</summary>
+    public void Frame()
+    {
+        try
+        {
+            runtime.Step(FrameSeconds);
+        }
+        catch (Exception e)
+        {
+            _exceptions++;
+            _errors.Keep(e.ToString());
+        }
+        frames++;
+        if (_controller == null || _controller.gameObject.activeInHierarchy == false) FindController();
+        var enemies = CountTagged("Enemy") + CountTagged("EnemyChampion");
+        var projectiles = CountTagged("Bullet") + CountTagged("EnemyProjectile");
+        if (enemies > maxEnemies) maxEnemies = enemies;
+        if (projectiles > maxProjectiles) maxProjectiles = projectiles;
+    }
+
+    /// <summary>Plays until the battle is in combat (past its opening), for at most ten seconds.</summary>
+    public void PlayUntilCombat()
+    {
+        var deadline = frames + 600;
+        while (frames < deadline && _controller?.CurrentState is not CombatState) Frame();
+    }
+
+    /// <summary>
+    /// Ends the run being played (the hero falls, if it has not yet) and presses retry on the end screen once its
+    /// buttons are up, then plays until the new battle is in combat. False when that did not happen in a minute.
+    /// </summary>
+    public bool Retry()
+    {
+        var old = _controller;
+        var health = old?.playerHealth;
+        if (old == null || health == null) return false;
+        if (!runEnded && !health.isDead) health.HPChange(-(health.HP + 1));
+        var deadline = frames + 60 * 60;
+        while (frames < deadline && old.endScreenUIC is not { isWaitingForChoice: true }) Frame();
+        old.retryRunButton?.onClick.Invoke();
+        while (frames < deadline && (_controller == old || _controller?.CurrentState is not CombatState)) Frame();
+        return _controller != old && _controller?.CurrentState is CombatState;
+    }
+
+    /// <summary>The line the simulator prints.</summary>
+    public string Summary(double seconds) => string.Create(CultureInfo.InvariantCulture,
+        $"sim seconds={seconds:0.###} frames={frames} level={level} kills={kills} max_enemies={maxEnemies} max_projectiles={maxProjectiles} errors={errors}");
+
+    /// <summary>Every object the battle's pools hold, in use or not.</summary>
+    public int PooledObjects()
+    {
+        var pool = ObjectPooler.SharedInstance;
+        if (pool == null) return 0;
+        var n = 0;
+        foreach (var list in pool.pooledObjectsDictionary.Values) n += list.Count;
+        return n;
+    }
+
+    private int CountTagged(string tag)
+    {
+        _found.Clear();
+        GameObject.FindGameObjectsWithTag(tag, _found);
+        return _found.Count;
+    }
+
+    private void FindController() => _controller = GameObject.Find("GameController")?.GetComponent<GameController>();
+
+    // Elites and bosses carry tags beginning with "Enemy" too; the hero and summons do not.
+    private void OnDeath(object? sender, object? e)
+    {
+        if (sender is Component c && c.gameObject.tag.StartsWith("Enemy", StringComparison.Ordinal)) kills++;
+    }
+
+    public void Dispose()
+    {
+        NotificationCenter.instance.RemoveObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Counts error lines, keeping the first few to show.</summary>
+    private sealed class ErrorCounter : ILogSink
+    {
+        public int count;
+        public readonly List<string> first = new();
+
+        public void Write(in LogEntry entry)
+        {
+            if (entry.Level != LogLevel.Error) return;
+            count++;
+            Keep(entry.Message);
+        }
+
+        public void Keep(string message)
+        {
+            if (first.Count < 5) first.Add(message);
+        }
+    }
+}

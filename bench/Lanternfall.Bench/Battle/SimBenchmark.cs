@@ -1,0 +1,60 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+
+namespace Lanternfall.Bench.Battle;
+
+/// <summary>
+/// The simulator: the battle played headless by the scripted player for S simulated seconds with seed K, as fast
+/// as the machine allows, ending with one summary line. The same seed always prints the same line.
+/// </summary>
+public sealed class SimBenchmark : IBenchmark
+{
+    public string Name => "sim";
+    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--wall])";
+
+    public int Run(IReadOnlyList<string> args)
+    {
+        var seconds = 300.0;
+        var seed = 1;
+        var wall = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg == "--wall")
+            {
+                wall = true;
+                continue;
+            }
+            if (arg is not ("--seconds" or "--seed"))
+            {
+                Console.Error.WriteLine($"sim: unknown option '{arg}'");
+                return 2;
+            }
+            if (i + 1 >= args.Count)
+            {
+                Console.Error.WriteLine($"sim: {arg} needs a value");
+                return 2;
+            }
+            var value = args[++i];
+            if (arg == "--seconds" && (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || double.IsInfinity(seconds)))
+            {
+                Console.Error.WriteLine($"sim: --seconds needs a positive number, not '{value}'");
+                return 2;
+            }
+            if (arg == "--seed" && !int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out seed))
+            {
+                Console.Error.WriteLine($"sim: --seed needs a whole number, not '{value}'");
+                return 2;
+            }
+        }
+
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        using var sim = new BattleSimulation(seed);
+        sim.Play(seconds);
+        Console.WriteLine(sim.Summary(seconds));
+        foreach (var e in sim.firstErrors) Console.Error.WriteLine("error: " + e);
+        if (wall) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall_seconds={Measure.Milliseconds(started) / 1000:0.0}"));
+        return 0;
+    }
+}
