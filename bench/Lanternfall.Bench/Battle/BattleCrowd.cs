@@ -13,7 +13,8 @@ using Lanternfall.Weapons;
 namespace Lanternfall.Bench.Battle;
 
 /// <summary>
-/// Holds a battle at a fixed size for measuring: the player cannot die, the stage's own spawns are off, and each
+/// Holds a battle at a fixed size for measuring: the player cannot die nor pick anything up, the stage's own spawns
+/// are off, and each
 /// frame missing enemies are placed around the player and missing projectiles fired from the gun's shooter.
 /// Allocates nothing per frame once its pools are full.
 /// </summary>
@@ -69,6 +70,8 @@ internal sealed class BattleCrowd
         _player.playerHealth!.isInvincible.Flip();
         _player.GetComponent<PlayerCollider>()!.godMode = true;
         GameObject.Find("Battle Systems")!.GetComponent<HordeSpawner>()!.enabled = false;
+        // Nothing is picked up, so no level-up or chest screen freezes the measured fight.
+        GameObject.FindWithTag(Lanternfall.Pickups.Pickup.MagnetTag)!.SetActive(false);
         GameTimer.SharedInstance!.timeLimit = float.MaxValue;
         _pooler = ObjectPooler.SharedInstance!;
         var mobs = LoadDataSIO.instance!.enemy!.listMob!;

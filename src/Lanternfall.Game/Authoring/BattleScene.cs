@@ -168,11 +168,11 @@ public static class BattleScene
         {
             foreach (var e in content.enemy.listElite) Pool(e.name, EnemyTemplates.Folder + e.name, 4);
         }
-        // A fixed number of gems: once that many lie uncollected, kills drop nothing more until some are picked up,
-        // so a long run that leaves its gems behind does not pile them up without end.
+        // A fixed number of gems, coins and hearts: once that many lie uncollected, kills drop nothing more of them
+        // until some are picked up, so a long run that leaves its drops behind does not pile them up without end.
         Pool(PickupAndEffectTemplates.Gem, "Pickups/" + PickupAndEffectTemplates.Gem, GemsOnTheField, grows: false);
-        Pool(PickupAndEffectTemplates.Gold, "Pickups/" + PickupAndEffectTemplates.Gold, 40);
-        Pool(PickupAndEffectTemplates.Heart, "Pickups/" + PickupAndEffectTemplates.Heart, 8);
+        Pool(PickupAndEffectTemplates.Gold, "Pickups/" + PickupAndEffectTemplates.Gold, 40, grows: false);
+        Pool(PickupAndEffectTemplates.Heart, "Pickups/" + PickupAndEffectTemplates.Heart, 8, grows: false);
         Pool(PickupAndEffectTemplates.Chest, "Pickups/" + PickupAndEffectTemplates.Chest, 2);
         Pool(PickupAndEffectTemplates.DevilDeal, "Pickups/" + PickupAndEffectTemplates.DevilDeal, 2);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
