@@ -87,7 +87,7 @@ public sealed class BattleSimulation : IDisposable
             _errors.Keep(e.ToString());
         }
         frames++;
-        if (_controller == null || _controller.gameObject.activeInHierarchy == false) FindController();
+        if (_controller == null || !_controller.gameObject.activeInHierarchy) FindController();
         var enemies = CountTagged("Enemy") + CountTagged("EnemyChampion");
         var projectiles = CountTagged("Bullet") + CountTagged("EnemyProjectile");
         if (enemies > maxEnemies) maxEnemies = enemies;
@@ -110,9 +110,13 @@ public sealed class BattleSimulation : IDisposable
         var old = _controller;
         var health = old?.playerHealth;
         if (old == null || health == null) return false;
-        if (!runEnded && !health.isDead) health.HPChange(-(health.HP + 1));
         var deadline = frames + 60 * 60;
-        while (frames < deadline && old.endScreenUIC is not { isWaitingForChoice: true }) Frame();
+        while (frames < deadline && old.endScreenUIC is not { isWaitingForChoice: true })
+        {
+            // Again each frame: a blow that lands while the hero is briefly invincible is turned away.
+            if (!runEnded && !health.isDead) health.HPChange(-(health.HP + 1));
+            Frame();
+        }
         old.retryRunButton?.onClick.Invoke();
         while (frames < deadline && (_controller == old || _controller?.CurrentState is not CombatState)) Frame();
         return _controller != old && _controller?.CurrentState is CombatState;
