@@ -31,13 +31,15 @@ public sealed class BattleSimulation : IDisposable
     private GameController? _controller;
     private int _exceptions;
 
-    public BattleSimulation(int seed, string? resourceFolder = null)
+    /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
         var log = new Logger();
         log.AddSink(_errors);
         var resources = new ResourceStore(resourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
+        prepare?.Invoke(resources);
         runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
@@ -55,6 +57,9 @@ public sealed class BattleSimulation : IDisposable
     public int maxEnemies { get; private set; }
     public int maxProjectiles { get; private set; }
     public int errors => _errors.count + _exceptions;
+
+    /// <summary>Exceptions thrown out of a frame or caught and logged by the runtime (a stack trace in the line).</summary>
+    public int exceptions => _exceptions + _errors.traces;
     public IReadOnlyList<string> firstErrors => _errors.first;
 
     /// <summary>The level of the run being played now.</summary>
@@ -82,7 +87,7 @@ public sealed class BattleSimulation : IDisposable
             _errors.Keep(e.ToString());
         }
         frames++;
-        if (_controller == null || _controller.gameObject.activeInHierarchy == false) FindController();
+        if (_controller == null || !_controller.gameObject.activeInHierarchy) FindController();
         var enemies = CountTagged("Enemy") + CountTagged("EnemyChampion");
         var projectiles = CountTagged("Bullet") + CountTagged("EnemyProjectile");
         if (enemies > maxEnemies) maxEnemies = enemies;
@@ -105,9 +110,13 @@ public sealed class BattleSimulation : IDisposable
         var old = _controller;
         var health = old?.playerHealth;
         if (old == null || health == null) return false;
-        if (!runEnded && !health.isDead) health.HPChange(-(health.HP + 1));
         var deadline = frames + 60 * 60;
-        while (frames < deadline && old.endScreenUIC is not { isWaitingForChoice: true }) Frame();
+        while (frames < deadline && old.endScreenUIC is not { isWaitingForChoice: true })
+        {
+            // Again each frame: a blow that lands while the hero is briefly invincible is turned away.
+            if (!runEnded && !health.isDead) health.HPChange(-(health.HP + 1));
+            Frame();
+        }
         old.retryRunButton?.onClick.Invoke();
         while (frames < deadline && (_controller == old || _controller?.CurrentState is not CombatState)) Frame();
         return _controller != old && _controller?.CurrentState is CombatState;
@@ -158,12 +167,14 @@ public sealed class BattleSimulation : IDisposable
     private sealed class ErrorCounter : ILogSink
     {
         public int count;
+        public int traces;
         public readonly List<string> first = new();
 
         public void Write(in LogEntry entry)
         {
             if (entry.Level != LogLevel.Error) return;
             count++;
+            if (entry.Message.Contains("\n   at ", StringComparison.Ordinal)) traces++;
             Keep(entry.Message);
         }
 

@@ -25,6 +25,7 @@ public static class ContentCsv
 
     public static List<string[]> Rows(string text, string source, int columns)
     {
+        if (text.Trim().Length == 0) Debug.LogWarning($"Content table '{source}' is empty: it has no header and no rows.");
         var lines = text.Split('\n');
         var rows = new List<string[]>(Math.Max(0, lines.Length - 2));
         for (var i = 1; i < lines.Length - 1; i++)

@@ -1,4 +1,5 @@
 using System.IO;
+using Lanternfall.Bench.Battle;
 using Lanternfall.Content;
 using Lanternfall.Game.Tests.Support;
 using Lanternfall.Localization;
@@ -7,7 +8,8 @@ namespace Lanternfall.Game.Tests.Content;
 
 /// <summary>
 /// The content documents, the content tables and the localization table read from hostile versions of the
-/// real files: no reader throws, and whatever they report names the file it came from.
+/// real files: no reader throws, and whatever they report names the file it came from; a battle built from a
+/// broken file plays on.
 /// </summary>
 public class HostileInputTests : GameTest
 {
@@ -71,6 +73,26 @@ public class HostileInputTests : GameTest
             });
         }
         AssertNoFailures();
+
+        runtime.Resources.AddText(path, "");
+        log.Clear();
+        read();
+        Assert.True(log.Contains(LogLevel.Warning, $"Content table '{path}' is empty"), "an empty table is read without a word");
+    }
+
+    [Theory]
+    [MemberData(nameof(Documents))]
+    [InlineData(CSVLoader.ResourcePath)]
+    public void A_battle_built_from_a_broken_file_logs_it_and_plays_on_without_an_exception(string path)
+    {
+        var good = Good(path);
+        foreach (var (kind, text) in new[] { ("empty", ""), ("cut in half", good[..(good.Length / 2)]) })
+        {
+            using var sim = new BattleSimulation(2, prepare: r => r.AddText(path, text));
+            sim.Play(15);
+            Assert.True(sim.exceptions == 0, $"{path} {kind}: " + string.Join("\n", sim.firstErrors));
+            Assert.Equal(900, sim.frames);
+        }
     }
 
     [Fact]
