@@ -1,4 +1,5 @@
 using Lanternfall.Content;
+using Lanternfall.Engine.UI;
 using Lanternfall.UI;
 using Lanternfall.Weapons;
 
@@ -51,7 +52,17 @@ public sealed class GunMenu : DescribedMenu<GunData>
     /// <summary>The weapon record of each entry, in toggle order.</summary>
     public readonly List<Weapon?> weapons = new();
 
+    /// <summary>The picture of each entry, in toggle order, and the image that shows the selected one.</summary>
+    public readonly List<Sprite?> pictures = new();
+    public Image? picture;
+
     public Weapon? selectedWeapon => currIndex >= 0 && currIndex < weapons.Count ? weapons[currIndex] : null;
+
+    public override void RefreshDescription()
+    {
+        base.RefreshDescription();
+        if (picture != null && currIndex >= 0 && currIndex < pictures.Count) picture.sprite = pictures[currIndex];
+    }
 }
 
 /// <summary>The game modes.</summary>

@@ -118,19 +118,18 @@ internal static class LoadoutScreen
         var group = box.gameObject.AddComponent<ToggleGroup>();
         menu.toggleGroup = group;
         var guns = TitleCatalogue.Guns;
-        var pictures = new List<Sprite?>();
         for (var i = 0; i < guns.Length; i++)
         {
             var weapon = TitleCatalogue.WeaponOf(guns[i], content);
             var (toggle, badge) = Row(box, menu, group, guns[i].name.key, i);
             toggle.gameObject.AddComponent<GunEntry>().data = TitleCatalogue.Gun(guns[i], weapon);
             menu.weapons.Add(weapon);
-            pictures.Add(Resources.Load<Sprite>("Sprites/Weapons/" + guns[i].art));
+            menu.pictures.Add(Resources.Load<Sprite>("Sprites/Weapons/" + guns[i].art));
             victories.uiObjs.Add(badge);
             unlocker.unlockables.Add(guns[i].price > 0 ? Unlock(box, toggle, guns[i].price, i) : null);
         }
 
-        var picture = Ui.Image(box, "Gun Picture", pictures[0], Color.White);
+        var picture = Ui.Image(box, "Gun Picture", menu.pictures[0], Color.White);
         TitleScene.Place(picture.rectTransform, DescriptionX + 40, 30);
         picture.raycastTarget = false;
         var fit = picture.gameObject.AddComponent<PixelArtImage>();
@@ -156,13 +155,7 @@ internal static class LoadoutScreen
         description.ammoTMP = Stat(Keys.GunAmmo);
         description.reloadTMP = Stat(Keys.GunReload);
         menu.description = description;
-        foreach (var t in menu.toggles)
-        {
-            t.onValueChanged.AddListener(on =>
-            {
-                if (on) picture.sprite = pictures[Math.Clamp(menu.currIndex, 0, pictures.Count - 1)];
-            });
-        }
+        menu.picture = picture;
 
         controller.gunSelectMenu = menu;
         controller.gunUnlocker = unlocker;

@@ -93,6 +93,11 @@ public class TitleScreenTests : SaveFolderTest
         Press(title.startButton);
         title.characterSelectMenu!.Select(1);
         title.gunSelectMenu!.Select(2);
+        var gun = (GunDescription)title.gunSelectMenu.description!;
+        Assert.Equal(("26", "1.3", "05", "2.0"), (gun.damageTMP!.text, gun.fireRateTMP!.text, gun.ammoTMP!.text, gun.reloadTMP!.text));
+        Assert.Same(title.gunSelectMenu.pictures[2], title.gunSelectMenu.picture!.sprite);
+        var hero = (CharacterDescription)title.characterSelectMenu.description!;
+        Assert.Equal(("140", title.characterSelectMenu.selectedData!.portrait), (hero.hpTMP!.text, hero.portrait!.sprite));
         title.difficultyController!.DecreaseDifficulty();
         Press(title.loadoutPlayButton);
 
