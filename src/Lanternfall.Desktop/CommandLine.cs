@@ -17,6 +17,7 @@ public sealed record CommandLine
     public bool logInput { get; init; }
     public bool audioCheck { get; init; }
     public bool autoplay { get; init; }
+    public bool showcase { get; init; }
     public IReadOnlyList<int> skills { get; init; } = Array.Empty<int>();
 
     public const string Usage = """
@@ -28,6 +29,8 @@ public sealed record CommandLine
           --audio-check    play the sound check (test tones, no game scene) and quit
           --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
           --skill ID       start every battle with the skill of that id taken (again for a higher level)
+          --showcase       every battle puts a row of still enemies by the player, kept burning, frozen, in acid and
+                           struck by thunder, and crates in the line of fire (for looking at status effects)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --version        print the game's version and quit
           --help           show this list
@@ -57,6 +60,9 @@ public sealed record CommandLine
                     break;
                 case "--autoplay":
                     result = result with { autoplay = true };
+                    break;
+                case "--showcase":
+                    result = result with { showcase = true };
                     break;
                 case "--scene" when i + 1 < args.Count:
                     result = result with { scene = args[++i] };

@@ -83,6 +83,7 @@ internal sealed class LanternfallGame : Game
         if (_options.language is { } language) LanguageSetter.Remember(language);
         Battle.AutoPilot.enabledForBattles = _options.autoplay;
         Battle.StartingSkills.skillIds.AddRange(_options.skills);
+        Battle.StatusShowcase.enabledForBattles = _options.showcase;
         if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();
