@@ -44,7 +44,7 @@ public sealed class StatusShowcase : Component
         {
             var go = pool.GetPooledObject(enemyTag);
             if (go == null) continue;
-            go.transform.position = new Vector3(at.X - 3.6f + i * 2.4f, at.Y + 3.2f, 0);
+            go.transform.position = new Vector3(at.X - 2.4f + i * 1.6f, at.Y + 1.9f, 0);
             var ai = go.GetComponent<AIComponent>();
             if (ai != null) ai.maxMoveSpeed = ai.acceleration = 0;
             go.SetActive(true);
@@ -56,7 +56,7 @@ public sealed class StatusShowcase : Component
         {
             var crate = pool.GetPooledObject(Crate.PoolTag);
             if (crate == null) break;
-            crate.transform.position = new Vector3(at.X + side * 0.9f, at.Y + 1.9f, 0);
+            crate.transform.position = new Vector3(at.X + side * 0.75f, at.Y + 1.45f, 0);
             crate.SetActive(true);
         }
         if (_row[2] is { } eaten) AcidSystem.SharedInstance?.AddAcid(gameObject, eaten, 1, 0.5f);
