@@ -19,6 +19,7 @@ public sealed record CommandLine
     public bool autoplay { get; init; }
     public float? autoplayDwell { get; init; }
     public float? startAt { get; init; }
+    public bool showcase { get; init; }
     public IReadOnlyList<int> skills { get; init; } = Array.Empty<int>();
 
     public const string Usage = """
@@ -32,6 +33,8 @@ public sealed record CommandLine
           --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
           --autoplay-dwell S  seconds the scripted player looks at each choice screen before choosing (default 1.2)
           --skill ID       start every battle with the skill of that id taken (again for a higher level)
+          --showcase       every battle puts a row of still enemies by the player, kept burning, frozen, in acid and
+                           struck by thunder, and crates in the line of fire (for looking at status effects)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
           --version        print the game's version and quit
           --help           show this list
@@ -61,6 +64,9 @@ public sealed record CommandLine
                     break;
                 case "--autoplay":
                     result = result with { autoplay = true };
+                    break;
+                case "--showcase":
+                    result = result with { showcase = true };
                     break;
                 case "--scene" when HasValue(args, i):
                     result = result with { scene = args[++i] };

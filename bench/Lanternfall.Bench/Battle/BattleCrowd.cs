@@ -70,9 +70,9 @@ internal sealed class BattleCrowd
         _player.playerHealth!.isInvincible.Flip();
         _player.GetComponent<PlayerCollider>()!.godMode = true;
         GameObject.Find("Battle Systems")!.GetComponent<HordeSpawner>()!.enabled = false;
-        // Nothing is picked up, so no level-up or chest screen freezes the measured fight.
-        GameObject.FindWithTag(Lanternfall.Pickups.Pickup.MagnetTag)!.SetActive(false);
         GameTimer.SharedInstance!.timeLimit = float.MaxValue;
+        // No gem is collected, so no level-up screen pauses the measured battle; the drops are cleared instead.
+        _player.transform.Find("Pickupper")?.gameObject.SetActive(false);
         _pooler = ObjectPooler.SharedInstance!;
         var mobs = LoadDataSIO.instance!.enemy!.listMob!;
         _kinds = new string[mobs.Count];
@@ -120,5 +120,40 @@ internal sealed class BattleCrowd
             _shooter!.Shoot(_recipe, rng.onUnitCircle, 1, 0, 0);
         }
         LiveProjectiles = shots;
+        Afflict();
+        for (var d = 0; d < Drops.Length; d++) ClearDrops(Drops[d]);
+    }
+
+    private static readonly string[] Drops = { "SmallXP", "Gold", "Heart" };
+
+    // What kills drop is taken off the field at once, as a player walking about would collect it.
+    private void ClearDrops(string tag)
+    {
+        var all = _pooler!.GetAllPooledObjects(tag);
+        if (all == null) return;
+        for (var i = 0; i < all.Count; i++)
+        {
+            if (all[i].activeSelf) all[i].SetActive(false);
+        }
+    }
+
+    /// <summary>The status every live enemy is kept under ("burn" or "freeze"), or null for none.</summary>
+    public string? status;
+
+    // Burns an enemy that is not burning (a burn of 3, ticking once a second) or freezes one that is not frozen
+    // (for two seconds), so the whole field stays under the effect as enemies die and are replaced.
+    private void Afflict()
+    {
+        if (status == null) return;
+        var burns = Lanternfall.Status.BurnSystem.SharedInstance;
+        var freezes = Lanternfall.Status.FreezeSystem.SharedInstance;
+        var all = AIController.aiComponents;
+        for (var i = 0; i < all.Count; i++)
+        {
+            var go = all[i].gameObject;
+            if (!go.activeInHierarchy) continue;
+            if (status == "burn" && burns != null && !burns.IsBurning(go)) burns.Burn(go, 3);
+            else if (status == "freeze" && freezes != null && !freezes.IsFrozen(go)) freezes.Freeze(go, 2);
+        }
     }
 }

@@ -15,12 +15,13 @@ namespace Lanternfall.Bench.Battle;
 /// <summary>
 /// The real battle scene, headless, with every system on: N enemies chasing the player, kept topped up as the
 /// gun's projectiles kill them, and M live projectiles fired along the gun's path (pooled, piercing, knocking
-/// back). Prints the fixed step's and the frame's median time and the bytes allocated per frame once warm.
+/// back). With --status burn or freeze every live enemy is kept burning or frozen. Prints the fixed step's and the
+/// frame's median time and the bytes allocated per frame once warm.
 /// </summary>
 public sealed class ScenarioBenchmark : IBenchmark
 {
     public string Name => "scenario";
-    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--alloc-types])";
+    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--status burn|freeze] [--alloc-types])";
 
     private const int SettledFrames = 900;
 
@@ -31,6 +32,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         var frames = 300;
         var warmup = 900;
         AllocationSampler? sampler = null;
+        string? status = null;
         for (var i = 0; i < args.Count - 1; i++)
         {
             switch (args[i])
@@ -39,17 +41,23 @@ public sealed class ScenarioBenchmark : IBenchmark
                 case "--projectiles": projectiles = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+                case "--status": status = args[++i]; break;
             }
         }
         if (args.Contains("--alloc-types")) sampler = new AllocationSampler();
         if (enemyCounts.Count == 0) enemyCounts.AddRange(new[] { 500, 2000, 5000 });
 
         var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
-        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler);
+        if (status is not (null or "burn" or "freeze"))
+        {
+            Console.Error.WriteLine($"--status needs burn or freeze, not '{status}'");
+            return 1;
+        }
+        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler, status);
         return 0;
     }
 
-    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler)
+    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler, string? status)
     {
         ProcessState.ResetForTests();
         var log = new Logger();
@@ -57,7 +65,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         var runtime = new GameRuntime(new RuntimeOptions { seed = 11, resources = resources, log = log });
         GameBoot.Configure(runtime);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
-        var crowd = new BattleCrowd(runtime, enemies, projectiles);
+        var crowd = new BattleCrowd(runtime, enemies, projectiles) { status = status };
         runtime.StepSeconds(2.0);
         crowd.Prepare();
 
@@ -87,7 +95,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         }
         var bytes = (double)(Measure.AllocatedBytes() - before) / frames;
         sampler?.Stop();
-        Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
+        Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} status={status ?? "none"} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
                           $"ms_per_frame_median={Measure.F(Measure.Median(frameTimes))} bytes_per_frame={Measure.F(bytes)} " +
                           $"live_enemies={crowd.LiveEnemies} live_projectiles={crowd.LiveProjectiles} kills={crowd.kills} " +
                           $"pooled_objects_added={crowd.PooledObjects() - pooledBefore} warmup_frames={warmed}");

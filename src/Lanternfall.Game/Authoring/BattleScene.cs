@@ -113,6 +113,7 @@ public static class BattleScene
         GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         ChoiceScreens.Build(controller);
         if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
+        if (StatusShowcase.enabledForBattles) controllerObject.AddComponent<StatusShowcase>().player = player.gameObject;
         if (StartingSkills.skillIds.Count > 0)
         {
             var starting = controllerObject.AddComponent<StartingSkills>();

@@ -60,6 +60,22 @@ public class CrateTests : GameTest
         Assert.False(empty.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void Any_shot_breaks_a_crate_it_touches_whatever_it_may_hit()
+    {
+        Build(() => new GameObject("Movement").AddComponent<Lanternfall.Enemies.MoveSystem2D>());
+        var crate = Box(CrateType.Magnet);
+        crate.transform.position = new Vector3(1, 0, 0);
+        crate.gameObject.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Static;
+        var shot = Build(() => Lanternfall.Game.Tests.Weapons.WeaponKit.Bullet(hitTag: "Player").Instantiate().GetComponent<Lanternfall.Weapons.Projectile>()!);
+        shot.move!.vector = new Vector2(5, 0);
+
+        runtime.StepSeconds(0.4, 0.02);
+
+        Assert.True(crate.isBroken);
+        Assert.Equal(Crate.BrokenTag, crate.tag);
+    }
+
     private (GameObject magnet, PlayerController player) Player() => Build(() =>
     {
         var p = new GameObject("Player") { tag = "Player" }.AddComponent<PlayerController>();
