@@ -72,6 +72,8 @@ internal static class LoadoutScreen
     {
         var menu = box.gameObject.AddComponent<CharacterMenu>();
         menu.saveLastSelection = true;
+        menu.hoverSFX = SoundEffects.Get(SoundEffects.MenuHover);
+        menu.clickSFX = SoundEffects.Get(SoundEffects.MenuClick);
         menu.preferenceKey = "TitleCharacterIndex";
         var unlocker = box.gameObject.AddComponent<UnlockablesManager>();
         var victories = box.gameObject.AddComponent<VictoryAchievedUI>();
@@ -112,6 +114,8 @@ internal static class LoadoutScreen
     {
         var menu = box.gameObject.AddComponent<GunMenu>();
         menu.saveLastSelection = true;
+        menu.hoverSFX = SoundEffects.Get(SoundEffects.MenuHover);
+        menu.clickSFX = SoundEffects.Get(SoundEffects.MenuClick);
         menu.preferenceKey = "TitleGunIndex";
         var unlocker = box.gameObject.AddComponent<UnlockablesManager>();
         var victories = box.gameObject.AddComponent<VictoryAchievedUI>();

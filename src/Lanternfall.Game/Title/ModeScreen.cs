@@ -1,3 +1,4 @@
+using Lanternfall.Audio;
 using Lanternfall.Content;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
@@ -21,6 +22,8 @@ internal static class ModeScreen
 
         var menu = box.gameObject.AddComponent<GameModeMenu>();
         menu.saveLastSelection = true;
+        menu.hoverSFX = SoundEffects.Get(SoundEffects.MenuHover);
+        menu.clickSFX = SoundEffects.Get(SoundEffects.MenuClick);
         menu.preferenceKey = "TitleModeIndex";
         var group = box.gameObject.AddComponent<ToggleGroup>();
         menu.toggleGroup = group;

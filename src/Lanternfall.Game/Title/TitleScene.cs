@@ -20,6 +20,9 @@ public static class TitleScene
     /// <summary>Window pixels per logo pixel at 1080p; other sizes take the nearest whole factor.</summary>
     public const float LogoPixelSize = 8;
 
+    /// <summary>Window pixels per pixel of the heroes' cards beside the main menu at 1080p.</summary>
+    public const float HeroCardPixelSize = 4;
+
     private static readonly Color Night = Color.FromHex("#0B0908");
 
     public static void Build(Scene scene) => Build();
@@ -98,6 +101,19 @@ public static class TitleScene
         var fit = logo.gameObject.AddComponent<PixelArtImage>();
         fit.image = logo;
         fit.artPixelSize = LogoPixelSize;
+
+        // The four heroes' cards, two on each side of the menu.
+        float[] columns = { -620, -380, 380, 620 };
+        for (var i = 0; i < TitleCatalogue.Heroes.Length && i < columns.Length; i++)
+        {
+            var art = TitleCatalogue.Heroes[i].art;
+            var card = Ui.Image(panel.transform, art + " Card", Resources.Load<Sprite>("Sprites/Characters/" + art + "/portrait"), Color.White);
+            card.rectTransform.Anchor(UiAnchor.Center).At(columns[i], -170);
+            card.raycastTarget = false;
+            var cardFit = card.gameObject.AddComponent<PixelArtImage>();
+            cardFit.image = card;
+            cardFit.artPixelSize = HeroCardPixelSize;
+        }
         return panel;
     }
 

@@ -29,9 +29,10 @@ public class TitleLoopWindowTests
     }
 
     // From the running battle to the end screen, each step waiting for the focus the game reports.
-    private static void GiveUpWithKeys(GameLog log, GameProcess game)
+    private static void GiveUpWithKeys(GameLog log, GameProcess game, string pausedShot)
     {
         log.PressUntil("Escape", "ui: focus 'pause_resume Button'", seconds: 30);
+        game.Screenshot(Shot(pausedShot));
         foreach (var next in new[] { "pause_options", "pause_synergies", "pause_give_up" })
         {
             game.Key("Down");
@@ -67,10 +68,10 @@ public class TitleLoopWindowTests
         game.Screenshot(Shot("mode.png"));
         game.Key("Return");
 
-        GiveUpWithKeys(log, game);
+        GiveUpWithKeys(log, game, "battle-paused-first.png");
         game.Screenshot(Shot("end-first.png"));
         game.Key("Return");
-        GiveUpWithKeys(log, game);
+        GiveUpWithKeys(log, game, "battle-paused-retry.png");
         var afterRetry = SavedPoints(game);
         Assert.True(afterRetry > 0, $"the first run's score is in the save file ({afterRetry})");
         game.Screenshot(Shot("end-second.png"));
