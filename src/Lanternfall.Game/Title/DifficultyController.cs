@@ -1,8 +1,10 @@
 using System.Globalization;
 using Lanternfall.Content;
 using Lanternfall.Core;
+using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
+using Lanternfall.Progression;
 using Keys = Lanternfall.Localization.LocalizationKeys.Title;
 
 namespace Lanternfall.Title;
@@ -23,11 +25,8 @@ public sealed class DifficultyController : Selectable
     public Text? unlockTMP;
     public LocalizedString darknessLabel = Keys.Darkness;
 
-    /// <summary>How many levels there are (0 to count − 1).</summary>
-    public int levelCount = 16;
-
-    /// <summary>The description of a level, read from the difficulty data; none leaves the description empty.</summary>
-    public Func<int, string>? levelDescription;
+    /// <summary>One modifier per level (index = level); its description is what the selector shows.</summary>
+    public DifficultyModList? modList;
 
     private int _maxDiffictuly;
     private int _difficulty;
@@ -69,11 +68,11 @@ public sealed class DifficultyController : Selectable
     {
         var c = CultureInfo.InvariantCulture;
         if (labelTMP != null) labelTMP.text = darknessLabel.value + " " + _difficulty.ToString(c);
-        if (descriptionTMP != null) descriptionTMP.text = levelDescription?.Invoke(_difficulty) ?? "";
+        if (descriptionTMP != null) descriptionTMP.text = modList != null && _difficulty <= modList.maxLevel ? modList.mods[_difficulty].description : "";
         if (unlockTMP != null)
         {
             unlockTMP.text = LocalizationSystem.GetLocalizedValue(Keys.DifficultyUnlocked) + " " + _maxDiffictuly.ToString(c) + "/" +
-                (levelCount - 1).ToString(c);
+                (modList?.maxLevel ?? SaveData.MaxDifficulty).ToString(c);
         }
     }
 

@@ -1,3 +1,4 @@
+using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Engine.UI;
 
 namespace Lanternfall.Title;
@@ -22,6 +23,7 @@ internal static class DifficultySelector
         background.type = ImageType.Sliced;
         background.pixelsPerUnitMultiplier = UiSkin.current.artScale;
         var selector = row.gameObject.AddComponent<DifficultyController>();
+        selector.modList = DifficultyLevels.Build();
         selector.targetGraphic = background;
         selector.focusHighlight = Ui.FocusFrame(row, 2 * UiSkin.current.artScale);
         var label = Ui.Label(row.transform, string.Empty, UiTheme.ButtonTextSize, TextAnchor.MiddleCenter, 420, 84, UiTheme.BoldFont);

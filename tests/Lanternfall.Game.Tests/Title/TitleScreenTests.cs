@@ -3,6 +3,7 @@ using System.Text.Json;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
 using Lanternfall.Content;
+using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Engine.UI;
 using Lanternfall.Game.Tests.Progression;
 using Lanternfall.Localization;
@@ -190,7 +191,7 @@ public class TitleScreenTests : SaveFolderTest
             selector.labelTMP = Ui.Label(selector.transform, "");
             selector.unlockTMP = Ui.Label(selector.transform, "");
             selector.descriptionTMP = Ui.Label(selector.transform, "");
-            selector.levelDescription = level => "level " + level;
+            selector.modList = DifficultyLevels.Build();
         }
         selector.Init(unlocked);
         Assert.Equal(unlocked, selector.difficulty);
@@ -200,6 +201,6 @@ public class TitleScreenTests : SaveFolderTest
         Assert.Equal(expected, selector.difficulty);
         Assert.Equal(expected, Loadout.difficultyLevel);
         Assert.EndsWith(" " + expected, selector.labelTMP!.text);
-        Assert.Equal("level " + expected, selector.descriptionTMP!.text);
+        Assert.Equal(selector.modList.mods[expected].description, selector.descriptionTMP!.text);
     }
 }
