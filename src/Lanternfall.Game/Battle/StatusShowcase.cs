@@ -9,7 +9,8 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// A development start for looking at status effects (the --showcase option): a row of sturdy enemies that
 /// stand still above the player, one kept burning, one frozen, one eaten by acid and one struck by thunder every
-/// second and a half, and two crates between the player and the row, in the gun's line of fire.
+/// second and a half, and two crates below the player, out of the magnet's reach, that break open one after the
+/// other.
 /// </summary>
 public sealed class StatusShowcase : Component
 {
@@ -24,6 +25,8 @@ public sealed class StatusShowcase : Component
     private const float StrikeEvery = 1.5f;
 
     private readonly GameObject?[] _row = new GameObject?[4];
+    private readonly Crate?[] _crates = new Crate?[2];
+    private float _placedAt;
     private bool _placed;
     private float _nextStrike;
 
@@ -52,18 +55,24 @@ public sealed class StatusShowcase : Component
             if (health != null) health.maxHP = Sturdy;
             _row[i] = go;
         }
-        for (var side = -1; side <= 1; side += 2)
+        _placedAt = Time.time;
+        for (var k = 0; k < _crates.Length; k++)
         {
             var crate = pool.GetPooledObject(Crate.PoolTag);
             if (crate == null) break;
-            crate.transform.position = new Vector3(at.X + side * 0.75f, at.Y + 1.45f, 0);
+            crate.transform.position = new Vector3(at.X + (k * 2 - 1) * 1.6f, at.Y - 1.6f, 0);
             crate.SetActive(true);
+            _crates[k] = crate.GetComponent<Crate>();
         }
         if (_row[2] is { } eaten) AcidSystem.SharedInstance?.AddAcid(gameObject, eaten, 1, 0.5f);
     }
 
     private void Keep()
     {
+        for (var k = 0; k < _crates.Length; k++)
+        {
+            if (_crates[k] is { isBroken: false } crate && crate.gameObject.activeInHierarchy && Time.time >= _placedAt + 2 + 2 * k) crate.DestroyCrate();
+        }
         if (_row[0] is { activeInHierarchy: true } burning && BurnSystem.SharedInstance is { } burns && !burns.IsBurning(burning)) burns.Burn(burning, 1);
         if (_row[1] is { activeInHierarchy: true } frozen && FreezeSystem.SharedInstance is { } freezes && !freezes.IsFrozen(frozen)) freezes.Freeze(frozen, 4);
         if (_row[3] is not { activeInHierarchy: true } struck || Time.time < _nextStrike) return;

@@ -17,9 +17,21 @@ public sealed class IceOverlay : Component
 
     protected override void OnEnable()
     {
-        var parent = transform.parent;
-        _host = parent == null ? null : parent.Find(hostSpriteName)?.gameObject.GetComponent<SpriteRenderer>();
+        _host = HostSprite(transform.parent);
         Follow();
+    }
+
+    // Looked for among the children by name (a path lookup would split the name, and a frozen horde freezes
+    // thousands of times a minute).
+    private SpriteRenderer? HostSprite(Transform? parent)
+    {
+        if (parent == null) return null;
+        for (var i = 0; i < parent.childCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.gameObject.name == hostSpriteName) return child.gameObject.GetComponent<SpriteRenderer>();
+        }
+        return null;
     }
 
     protected override void LateUpdate() => Follow();
