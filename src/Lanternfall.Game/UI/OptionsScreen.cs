@@ -11,7 +11,7 @@ namespace Lanternfall.UI;
 public static class OptionsScreen
 {
     public const float Width = 760;
-    public const float Height = 800;
+    public const float Height = 740;
     private const float ButtonWidth = 620;
     private const float ButtonHeight = 76;
     private const float Spacing = 16;

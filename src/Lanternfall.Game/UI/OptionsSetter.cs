@@ -61,6 +61,9 @@ public sealed class OptionsSetter : Component
         runtime.Rendering.shake.enabled = preferences.GetInt(CameraShakeKey, 1) == 1;
         var fullScreen = preferences.GetInt(FullscreenKey, FullscreenDefault) == 1;
         if (runtime.Display.fullScreen != fullScreen) runtime.Display.SetFullScreen(fullScreen);
+        var window = runtime.Display.windowSize;
+        runtime.Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Options: music {Percentage(preferences.GetFloat(AudioManager.MusicVolumeKey, 1))}, effects {Percentage(preferences.GetFloat(AudioManager.SFXVolumeKey, 1))}, full screen {(fullScreen ? "on" : "off")}, window {window.width}x{window.height}, camera shake {(runtime.Rendering.shake.enabled ? "on" : "off")}."));
     }
 
     /// <summary>Re-applies and re-labels every setting from what is stored.</summary>
@@ -175,6 +178,7 @@ public sealed class OptionsSetter : Component
 
     private string OnOff(bool on) => LocalizationSystem.GetLocalizedValue(on ? onString : offString);
 
-    private static string Percent(float volume) =>
-        string.Create(CultureInfo.InvariantCulture, $" {MathF.Round(volume * 100):0}%.");
+    private static string Percent(float volume) => " " + Percentage(volume) + ".";
+
+    private static string Percentage(float volume) => string.Create(CultureInfo.InvariantCulture, $"{MathF.Round(volume * 100):0}%");
 }
