@@ -85,8 +85,8 @@ public sealed class OptionsSetter : Component
     {
         var on = !display.fullScreen;
         SetFullscreen(on);
-        // Back in a window: the one chosen here.
-        if (!on) SetResolution(_resolutionIndex);
+        // Back in a window: the size chosen here; before any is chosen, the window the player had.
+        if (!on && PlayerPrefs.HasKey(ResolutionIndexKey)) SetResolution(_resolutionIndex);
     }
 
     public void OnClickResolution()

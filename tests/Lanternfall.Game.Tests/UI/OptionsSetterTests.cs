@@ -131,6 +131,17 @@ public class OptionsSetterTests : SaveFolderTest
     }
 
     [Fact]
+    public void Leaving_full_screen_before_a_size_is_chosen_keeps_the_players_window()
+    {
+        var setter = Open();
+        _display.SetWindowSize(new DisplaySize(1024, 576));
+        setter.OnClickFullscreen();
+        setter.OnClickFullscreen();
+        Assert.False(_display.fullScreen);
+        Assert.Equal(new DisplaySize(1024, 576), _display.windowSize);
+    }
+
+    [Fact]
     public void The_resolution_after_the_last_is_the_first_and_is_stored_as_zero()
     {
         var setter = Open();
