@@ -1,4 +1,6 @@
+using System.Collections.Generic;
 using Lanternfall.Engine.Persistence;
+using Lanternfall.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -8,9 +10,10 @@ namespace Lanternfall.Desktop;
 /// <summary>
 /// The game window's size, position and full-screen state: opened where <see cref="WindowPlacement"/> says,
 /// switched to and from borderless full screen with F11 or Alt+Enter, and remembered in the preferences
-/// whenever it changes and when the game closes.
+/// whenever it changes and when the game closes. It is also the runtime's display, through which the options
+/// switch full screen and choose the window's size from the display's modes.
 /// </summary>
-internal sealed class DesktopWindow
+internal sealed class DesktopWindow : IDisplay
 {
     private readonly Game _game;
     private readonly GraphicsDeviceManager _graphics;
@@ -39,6 +42,51 @@ internal sealed class DesktopWindow
         _windowed = WindowPlacement.Remembered(preferences, desktop.X, desktop.Y);
         _fullScreen = _windowed.fullScreen;
         Apply();
+    }
+
+    public bool fullScreen => _fullScreen;
+
+    public DisplaySize windowSize => new(_windowed.width, _windowed.height);
+
+    public DisplaySize desktop
+    {
+        get
+        {
+            var size = DesktopSize();
+            return new DisplaySize(size.X, size.Y);
+        }
+    }
+
+    public IReadOnlyList<DisplaySize> modes
+    {
+        get
+        {
+            var sizes = new List<DisplaySize>();
+            foreach (var mode in GraphicsAdapter.DefaultAdapter.SupportedDisplayModes)
+            {
+                var size = new DisplaySize(mode.Width, mode.Height);
+                if (!sizes.Contains(size)) sizes.Add(size);
+            }
+            return sizes;
+        }
+    }
+
+    public void SetFullScreen(bool on)
+    {
+        if (on == _fullScreen) return;
+        _fullScreen = on;
+        Apply();
+    }
+
+    /// <summary>A window of this size, centred on the desktop (kept for later while full screen).</summary>
+    public void SetWindowSize(DisplaySize size)
+    {
+        var room = DesktopSize();
+        var w = System.Math.Clamp(size.width, WindowPlacement.SmallestWidth, room.X);
+        var h = System.Math.Clamp(size.height, WindowPlacement.SmallestHeight, room.Y);
+        _windowed = new WindowPlacement((room.X - w) / 2, (room.Y - h) / 2, w, h, false);
+        if (_fullScreen) Remember();
+        else Apply();
     }
 
     /// <summary>Watches for the full-screen keys; a held key switches once.</summary>

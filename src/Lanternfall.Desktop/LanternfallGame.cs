@@ -74,6 +74,7 @@ internal sealed class LanternfallGame : Game
         });
         _runtime.quitRequested = Exit;
         _window.Open(_runtime.Preferences);
+        _runtime.Display = _window;
         UiSystem.Of(_runtime).eventSystem.input = new ActionUiInput(_runtime);
         SyncScreenSize();
         _runtime.Input.SetBackend(new MonoGameInputBackend(this));

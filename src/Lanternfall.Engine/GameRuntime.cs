@@ -85,6 +85,9 @@ public sealed class GameRuntime
     public TweenSystem Tweens { get; }
     public RenderWorld Rendering { get; }
     public ScreenInfo Screen { get; }
+
+    /// <summary>The window and its display; the host puts in its own, a headless runtime keeps this one.</summary>
+    public IDisplay Display { get; set; } = new HeadlessDisplay();
     public PhysicsWorld Physics { get; }
 
     /// <summary>Devices and actions, read at the start of every frame; the host sets the devices' backend.</summary>

@@ -26,7 +26,7 @@ public static class BattleScene
     public const int GemsOnTheField = 1200;
 
     /// <summary>The preference of the camera-shake switch: 1 on (the default), 0 off.</summary>
-    public const string CameraShakePreference = "CameraShake";
+    public const string CameraShakePreference = UI.OptionsSetter.CameraShakeKey;
 
     /// <summary>Damage numbers on the field at once; a hit finding none free shows no number.</summary>
     public const int DamageNumbersOnTheField = 300;

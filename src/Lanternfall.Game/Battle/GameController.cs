@@ -84,6 +84,7 @@ public sealed class GameController : StateMachine, IDifficultyGame
     public Button? giveupConfirmButton;
     public Panel? optionsMenu;
     public Button? optionsBackButton;
+    public OptionsSetter? optionsSetter;
     public Panel? synergiesUIPanel;
     public Button? synergiesUIBackButton;
     public Panel? powerupListUI;

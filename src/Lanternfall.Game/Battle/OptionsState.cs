@@ -8,6 +8,8 @@ public sealed class OptionsState : GameState
     public override void Enter()
     {
         base.Enter();
+        // Full screen may have been switched with its keys since the screen was last open.
+        owner.optionsSetter?.Refresh();
         owner.optionsMenu?.Show();
         _onBack ??= OnBack;
         owner.optionsBackButton?.onClick.AddListener(_onBack);

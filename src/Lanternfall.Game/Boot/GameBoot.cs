@@ -7,7 +7,7 @@ using Lanternfall.UI;
 
 namespace Lanternfall.Boot;
 
-/// <summary>Sets a runtime up for the game: drawing layers, content, scenes, the remembered language. Called once by
+/// <summary>Sets a runtime up for the game: drawing layers, content, scenes, the remembered language and options. Called once by
 /// every host.</summary>
 public static class GameBoot
 {
@@ -24,5 +24,6 @@ public static class GameBoot
         GameTemplates.RegisterAll(runtime.Resources);
         GameScenes.Register(runtime);
         LanguageSetter.ApplyRemembered();
+        OptionsSetter.ApplyStored(runtime);
     }
 }

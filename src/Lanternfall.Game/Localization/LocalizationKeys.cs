@@ -18,9 +18,6 @@ public static partial class LocalizationKeys
         public const string Options = "pause_options";
         public const string Synergies = "pause_synergies";
         public const string GiveUp = "pause_give_up";
-        public const string OptionsTitle = "options_title";
-        public const string MusicVolume = "options_music_volume";
-        public const string SfxVolume = "options_sfx_volume";
         public const string Back = "menu_back";
         public const string SynergiesTitle = "synergies_title";
         public const string NoSynergies = "synergies_none";
@@ -29,6 +26,19 @@ public static partial class LocalizationKeys
         public const string SkillsTitle = "pause_skills_title";
         public const string StatsTitle = "pause_stats_title";
         public const string NoSkills = "pause_skills_none";
+    }
+
+    /// <summary>Texts of the options screen: the captions of its settings and the words for on and off.</summary>
+    public static class Options
+    {
+        public const string Title = "options_title";
+        public const string MusicVolume = "options_music_volume";
+        public const string SfxVolume = "options_sfx_volume";
+        public const string Fullscreen = "options_fullscreen";
+        public const string Resolution = "options_resolution";
+        public const string CameraShake = "options_camera_shake";
+        public const string On = "options_on";
+        public const string Off = "options_off";
     }
 
     /// <summary>Texts of the end-of-run screen.</summary>

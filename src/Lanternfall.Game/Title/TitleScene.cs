@@ -10,7 +10,7 @@ using Keys = Lanternfall.Localization.LocalizationKeys.Title;
 namespace Lanternfall.Title;
 
 /// <summary>
-/// Builds the title scene: the logo over the night, the main menu, the language menu, the loadout screen, the
+/// Builds the title scene: the logo over the night, the main menu, the language menu, the options, the loadout screen, the
 /// mode selection and the loading screen, each a panel that its state shows, and the controller that runs them.
 /// </summary>
 public static class TitleScene
@@ -42,6 +42,7 @@ public static class TitleScene
         controller.titlePanel = BuildTitle(root);
         BuildMainMenu(root, controller);
         BuildLanguages(root, controller, setter);
+        BuildOptions(root, controller);
         LoadoutScreen.Build(root, controller, content);
         ModeScreen.Build(root, controller, content);
         BuildLoading(root, controller);
@@ -120,10 +121,11 @@ public static class TitleScene
     private static void BuildMainMenu(Transform root, TitleScreenController controller)
     {
         var panel = ScreenPanel(root, "Main Menu Panel");
-        var column = Ui.Column(panel.transform, 20, 420, 3 * 84 + 2 * 20);
+        var column = Ui.Column(panel.transform, 20, 420, 4 * 84 + 3 * 20);
         column.rectTransform.Anchor(UiAnchor.Center).At(0, -170);
         controller.startButton = Button(column.transform, Keys.Play, 420, 84);
         controller.languageButton = Button(column.transform, Keys.Language, 420, 84);
+        controller.optionsButton = Button(column.transform, LocalizationKeys.Pause.Options, 420, 84);
         controller.quitButton = Button(column.transform, Keys.Quit, 420, 84);
         panel.gamepadDefaultSelectable = controller.startButton;
         controller.mainMenuPanel = panel;
@@ -146,6 +148,14 @@ public static class TitleScene
         panel.GetComponent<FocusScope>()!.cancelButton = back;
         panel.gamepadDefaultSelectable = menu.buttons[LocalizationSystem.language.IsValid() ? (int)LocalizationSystem.language : 0];
         controller.languageMenuPanel = panel;
+    }
+
+    private static void BuildOptions(Transform root, TitleScreenController controller)
+    {
+        var options = OptionsScreen.Build(root);
+        controller.optionsMenuPanel = options.panel;
+        controller.optionsSetter = options.setter;
+        controller.optionsBackButton = options.backButton;
     }
 
     private static void BuildLoading(Transform root, TitleScreenController controller)

@@ -19,6 +19,8 @@ public sealed class TitleScreenController : StateMachine
     public Panel? selectPanel;
     public Panel? mainMenuPanel;
     public Panel? languageMenuPanel;
+    public Panel? optionsMenuPanel;
+    public OptionsSetter? optionsSetter;
     public Panel? modeSelectPanel;
     public Panel? loadingPanel;
     public AudioClip? titleScreenMusic;
@@ -36,6 +38,8 @@ public sealed class TitleScreenController : StateMachine
     public readonly List<Button> changeLanguageButtons = new();
     public Button? startButton;
     public Button? languageButton;
+    public Button? optionsButton;
+    public Button? optionsBackButton;
     public Button? quitButton;
     public Button? languageBackButton;
     public Button? loadoutPlayButton;

@@ -73,7 +73,7 @@ public sealed class InitState : TitleScreenState
 }
 
 /// <summary>
-/// The title with its main menu: play, language and quit. The buttons answer a moment after the menu appears, so
+/// The title with its main menu: play, language, options and quit. The buttons answer a moment after the menu appears, so
 /// the press that left the previous screen does not also choose here.
 /// </summary>
 public sealed class TitleMainMenuState : TitleScreenState
@@ -83,12 +83,14 @@ public sealed class TitleMainMenuState : TitleScreenState
     private static readonly WaitForSeconds ShowMenu = new(ShowMenuSeconds);
     private readonly Action _play;
     private readonly Action _language;
+    private readonly Action _options;
     private readonly Action _quit;
 
     public TitleMainMenuState()
     {
         _play = () => owner.ChangeState<LoadoutSelectState>();
         _language = () => owner.ChangeState<LangaugeState>();
+        _options = () => owner.ChangeState<OptionsMenuState>();
         _quit = Application.Quit;
     }
 
@@ -109,6 +111,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         owner.mainMenuPanel?.Hide();
         StopListening(owner.startButton, _play);
         StopListening(owner.languageButton, _language);
+        StopListening(owner.optionsButton, _options);
         StopListening(owner.quitButton, _quit);
         buttonsLive = false;
     }
@@ -119,6 +122,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         if (!isCurrent || buttonsLive) yield break;
         Listen(owner.startButton, _play);
         Listen(owner.languageButton, _language);
+        Listen(owner.optionsButton, _options);
         Listen(owner.quitButton, _quit);
         buttonsLive = true;
     }
@@ -147,6 +151,30 @@ public sealed class LangaugeState : TitleScreenState
         foreach (var b in owner.changeLanguageButtons) StopListening(b, _back);
         StopListening(owner.languageBackButton, _back);
         owner.languageMenuPanel?.Hide();
+    }
+}
+
+/// <summary>The options screen over the title: its settings read afresh from what is stored; back and cancel return
+/// to the main menu.</summary>
+public sealed class OptionsMenuState : TitleScreenState
+{
+    private readonly Action _back;
+
+    public OptionsMenuState() => _back = () => owner.ChangeState<TitleMainMenuState>();
+
+    public override void Enter()
+    {
+        base.Enter();
+        Listen(owner.optionsBackButton, _back);
+        owner.optionsSetter?.Refresh();
+        owner.optionsMenuPanel?.Show();
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        StopListening(owner.optionsBackButton, _back);
+        owner.optionsMenuPanel?.Hide();
     }
 }
 

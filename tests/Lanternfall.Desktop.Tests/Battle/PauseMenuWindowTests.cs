@@ -46,12 +46,11 @@ public class PauseMenuWindowTests
         game.Key("Down");
         log.WaitFor("ui: focus 'pause_options Button'");
         game.Key("Return");
-        var slider = At(log.WaitFor(@"ui: focus 'Music Volume' at (\d+) (\d+)"));
+        var music = At(log.WaitFor(@"ui: focus 'options_music_volume Button' at (\d+) (\d+)"));
 
         var full = game.Screenshot(Path.Combine(ShotFolder, "pause-keys-volume-before.png"));
-        game.Key("Left");
-        game.Key("a");
-        WaitForChange(game, full, "pause-keys-volume-after.png", slider.x - 220, slider.y - 20, 440, 40);
+        game.Key("Return");
+        WaitForChange(game, full, "pause-keys-volume-after.png", music.x - 200, music.y - 20, 400, 40);
 
         game.Key("Escape");
         log.WaitFor("ui: focus 'pause_options Button'");

@@ -1,7 +1,9 @@
 using System.IO;
+using Lanternfall.Audio;
 using Lanternfall.Battle;
 using Lanternfall.Boot;
 using Lanternfall.Engine.UI;
+using Lanternfall.UI;
 
 namespace Lanternfall.Game.Tests.Battle;
 
@@ -38,7 +40,7 @@ public class PauseMenuFocusTests : GameTest
     }
 
     [Fact]
-    public void Keys_alone_open_the_options_change_a_volume_come_back_visit_the_synergies_and_resume()
+    public void Keys_alone_open_the_options_change_a_volume_and_the_shake_come_back_visit_the_synergies_and_resume()
     {
         LoadIntoCombat();
         Assert.Null(Focus);
@@ -52,14 +54,21 @@ public class PauseMenuFocusTests : GameTest
         Assert.False(Marked(_controller.pauseResumeButton!));
         Press(i => i.Submit());
         Assert.IsType<OptionsState>(_controller.CurrentState);
-        Assert.Equal("Music Volume", Focus);
+        Assert.Equal("options_music_volume Button", Focus);
 
-        var slider = EventSystem.current.currentSelectedGameObject!.GetComponent<Slider>()!;
-        Assert.True(Marked(slider));
-        var before = slider.value;
-        Press(i => i.Navigate(MoveDirection.Left));
-        Assert.Equal(before - 0.1f, slider.value, 4);
-        Assert.Equal("Music Volume", Focus);
+        var music = EventSystem.current.currentSelectedGameObject!.GetComponent<Button>()!;
+        Assert.True(Marked(music));
+        var before = AudioManager.Instance!.MusicVolume;
+        Press(i => i.Submit());
+        Assert.Equal(OptionsSetter.NextVolume(before), AudioManager.Instance.MusicVolume);
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Assert.Equal("options_camera_shake Button", Focus);
+        Press(i => i.Submit());
+        Assert.False(runtime.Rendering.shake.enabled);
+        Assert.Equal("options_camera_shake Button", Focus);
 
         Press(i => i.Cancel());
         Assert.IsType<PauseState>(_controller.CurrentState);

@@ -1,0 +1,101 @@
+using System;
+using System.IO;
+using System.Text.Json;
+using System.Threading;
+using Lanternfall.Desktop.Tests.Support;
+using Xunit;
+
+namespace Lanternfall.Desktop.Tests.Title;
+
+/// <summary>
+/// The options in the real window with keys alone: every setting changed from the title's options screen, the
+/// program quit from its menu, and a second start with the same preferences finds each setting kept (as its
+/// start-up line reports, the preferences file holds, and the options screen shows). Each step waits for the focus
+/// change the game logs with --log-input.
+/// </summary>
+public class OptionsWindowTests
+{
+    private static string Shot(string name) => Path.Combine(Path.GetTempPath(), "lanternfall-shots", name);
+
+    private static void Step(GameProcess game, GameLog log, string key, string focus)
+    {
+        game.Key(key);
+        log.WaitFor($"ui: focus '{focus} Button'");
+    }
+
+    // The main menu answers a moment after it shows again, so Quit is pressed until the program ends.
+    private static void QuitWith(GameProcess game, string key)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (!game.HasExited)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the game did not quit:\n" + game.Output);
+            game.Key(key);
+            Thread.Sleep(400);
+        }
+    }
+
+    private static JsonElement Preferences(GameProcess game)
+    {
+        var file = Path.Combine(game.dataDirectory, "config", "preferences.json");
+        using var doc = JsonDocument.Parse(File.ReadAllText(file));
+        return doc.RootElement.Clone();
+    }
+
+    [Fact]
+    public void Keys_alone_change_every_option_on_the_title_and_a_restart_keeps_them()
+    {
+        using var screen = VirtualScreen.Start(1280, 720);
+        using var first = GameProcess.Start(screen, new[] { "--seed", "1", "--log-input" });
+        var log = new GameLog(first);
+        first.Focus();
+        log.WaitFor("Options: music 100%, effects 100%, full screen off, window 1280x720, camera shake on.");
+        log.WaitFor("ui: focus 'title_play Button'");
+
+        Step(first, log, "Down", "title_language");
+        Step(first, log, "Down", "pause_options");
+        Step(first, log, "Return", "options_music_volume");
+        first.Key("Return"); // music 100% -> 0%
+        Step(first, log, "Down", "options_sfx_volume");
+        first.Key("Return"); // effects 100% -> 0%
+        Step(first, log, "Down", "options_fullscreen");
+        Step(first, log, "Down", "options_resolution");
+        first.Key("Return"); // 1280x720, the last size that fits, -> 800x450
+        Step(first, log, "Down", "options_camera_shake");
+        first.Key("Return"); // on -> off
+        Step(first, log, "Up", "options_resolution");
+        Step(first, log, "Up", "options_fullscreen");
+        first.Key("Return"); // off -> on
+
+        // Full screen locks the size: down from full screen goes past it to the shake.
+        Step(first, log, "Down", "options_camera_shake");
+        first.Screenshot(Shot("options-changed.png"));
+        Step(first, log, "Escape", "pause_options");
+        Step(first, log, "Down", "title_quit");
+        QuitWith(first, "Return");
+
+        var stored = Preferences(first);
+        Assert.Equal(0f, stored.GetProperty("MusicVolume").GetSingle());
+        Assert.Equal(0f, stored.GetProperty("SFXVolume").GetSingle());
+        Assert.Equal(1, stored.GetProperty("Fullscreen").GetInt32());
+        Assert.Equal(0, stored.GetProperty("ResolutionIndex").GetInt32());
+        Assert.Equal(0, stored.GetProperty("CameraShake").GetInt32());
+        Assert.Equal(800, stored.GetProperty("WindowWidth").GetInt32());
+
+        using var second = GameProcess.Start(screen, new[] { "--seed", "1", "--log-input" }, dataDirectory: first.dataDirectory);
+        log = new GameLog(second);
+        second.Focus();
+        log.WaitFor("Options: music 0%, effects 0%, full screen on, window 800x450, camera shake off.");
+        log.WaitFor("ui: focus 'title_play Button'");
+        Step(second, log, "Down", "title_language");
+        Step(second, log, "Down", "pause_options");
+        Step(second, log, "Return", "options_music_volume");
+        second.Screenshot(Shot("options-kept.png"));
+        // Back in a window, at the size chosen before.
+        Step(second, log, "Down", "options_sfx_volume");
+        Step(second, log, "Down", "options_fullscreen");
+        second.Key("Return");
+        Step(second, log, "Down", "options_resolution");
+        Assert.False(second.HasExited, second.Output);
+    }
+}
