@@ -50,6 +50,22 @@ public static class RuneCatalogue
                     r.duration = 2;
                 }),
             },
+            new[]
+            {
+                Rune<BurnFreezeOnHitRune>(store, "frostfire", "fire", 250, r =>
+                {
+                    r.chancePerLevel = 0.02f;
+                    r.burnDamge = 5;
+                    r.freezeDuration = 1;
+                }),
+                Rune<ElementalBarrageRune>(store, "storm", "lightning", 250, r =>
+                {
+                    r.bonusStatMulti = 0.3f;
+                    r.secondsPerLevel = 1;
+                    r.inflictsToActivate = 20;
+                    r.cooldown = 8;
+                }),
+            },
         },
         shield = new[]
         {
@@ -78,6 +94,22 @@ public static class RuneCatalogue
                 Stat(store, "sight", "vision", 200, StatChange.Fraction(StatType.VisionRange, 0.05f)),
                 Rune<HPThresholdStatRune>(store, "steady_hands", "reload", 200,
                     r => r.statChanges = new[] { StatChange.Fraction(StatType.ReloadRate, 0.1f) }),
+            },
+            new[]
+            {
+                Rune<ElementalShieldRune>(store, "elemental_ward", "ice", 250, r =>
+                {
+                    r.secondsPerLevel = 0.5f;
+                    r.inflictsToActivate = 20;
+                    r.cooldown = 8;
+                    r.sound = store.Load<SoundEffectSO>(SoundEffects.Folder + "freeze");
+                }),
+                Rune<DropHPOnKillRune>(store, "harvest", "luck", 250, r =>
+                {
+                    r.healthPickupTag = PickupAndEffectTemplates.Heart;
+                    r.baseKillThreshold = 40;
+                    r.thresholdReductionPerLevel = 5;
+                }),
             },
         },
     };

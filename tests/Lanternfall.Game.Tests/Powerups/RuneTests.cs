@@ -6,6 +6,7 @@ using Lanternfall.Pickups;
 using Lanternfall.Player;
 using Lanternfall.Powerups.Runes;
 using Lanternfall.Progression;
+using Lanternfall.Status;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Game.Tests.Powerups;
@@ -242,10 +243,92 @@ public class RuneTests : GameTest
         Assert.Equal(1, hero.health.HP);
     }
 
+    [Theory]
+    [InlineData(1, 5, 40)]
+    [InlineData(5, 70, 135)]
+    public void Frostfire_burns_about_two_in_a_hundred_bullet_hits_a_level_and_ignores_other_shots(int level, int least, int most)
+    {
+        var hero = MakeHero();
+        Build(() =>
+        {
+            var systems = new GameObject("Status");
+            systems.AddComponent<BurnSystem>();
+            systems.AddComponent<FreezeSystem>();
+            return systems;
+        });
+        runtime.Step(0);
+        Apply("frostfire", level, hero);
+        var enemy = new GameObject("Enemy") { tag = "Enemy" };
+        var bullet = new GameObject("Bullet") { tag = "Bullet" }.AddComponent<Rigidbody2D>();
+        var other = new GameObject("Shot") { tag = "EnemyBullet" }.AddComponent<Rigidbody2D>();
+        var burns = 0;
+        NotificationHandler count = (_, _) => burns++;
+        this.AddObserver(count, BurnSystem.InflictBurnEvent);
+
+        for (var i = 0; i < 500; i++) other.PostNotification(Projectile.ImpactEvent, enemy);
+        Assert.Equal(0, burns);
+        for (var i = 0; i < 1000; i++) bullet.PostNotification(Projectile.ImpactEvent, enemy);
+        Assert.InRange(burns, least, most);
+        this.RemoveObserver(count, BurnSystem.InflictBurnEvent);
+    }
+
+    [Theory]
+    [InlineData("storm", 1, 1f)]
+    [InlineData("storm", 5, 5f)]
+    [InlineData("elemental_ward", 1, 0.5f)]
+    [InlineData("elemental_ward", 5, 2.5f)]
+    public void An_elemental_rune_acts_on_every_twentieth_infliction_for_its_time_a_level_and_then_rests(string name, int level, float seconds)
+    {
+        var hero = MakeHero();
+        Apply(name, level, hero);
+        bool On() => name == "storm" ? hero.player.stats[StatType.FireRate].multiplierBonus > 0.29f : hero.health.isInvincible.value;
+        var source = new object();
+
+        for (var i = 0; i < 19; i++) source.PostNotification(i % 2 == 0 ? BurnSystem.InflictBurnEvent : FreezeSystem.InflictFreezeEvent);
+        runtime.Step(0.01);
+        Assert.False(On());
+        source.PostNotification(BurnSystem.InflictBurnEvent);
+        runtime.Step(0.01);
+        Assert.True(On());
+        for (var i = 0; i < 40; i++) source.PostNotification(BurnSystem.InflictBurnEvent);
+        runtime.StepSeconds(seconds - 0.1, 0.02);
+        Assert.True(On());
+        runtime.StepSeconds(0.2, 0.02);
+        Assert.False(On());
+        for (var i = 0; i < 40; i++) source.PostNotification(BurnSystem.InflictBurnEvent);
+        runtime.StepSeconds(8, 0.02);
+        Assert.False(On());
+        for (var i = 0; i < 20; i++) source.PostNotification(BurnSystem.InflictBurnEvent);
+        runtime.Step(0.01);
+        Assert.True(On());
+    }
+
+    [Theory]
+    [InlineData(1, 35)]
+    [InlineData(5, 15)]
+    public void Harvest_drops_a_heart_where_the_enemy_fell_every_forty_kills_less_five_a_level(int level, int kills)
+    {
+        var hero = MakeHero();
+        var pool = Build(() => new GameObject("Pool").AddComponent<ObjectPooler>());
+        runtime.Step(0);
+        pool.AddObject("Heart", new Template("Heart", _ => { }), 2, true);
+        Apply("harvest", level, hero);
+        var enemy = Build(() => new GameObject("Enemy") { tag = "Enemy" }.AddComponent<Health>());
+        enemy.transform.position = new Vector3(4, 2, 0);
+
+        for (var i = 0; i < kills - 1; i++) enemy.PostNotification(Health.DeathEvent);
+        Assert.Equal(0, pool.CountActive("Heart"));
+        enemy.PostNotification(Health.DeathEvent);
+        Assert.Equal(1, pool.CountActive("Heart"));
+        Assert.Equal(new Vector3(4, 2, 0), pool.GetAllPooledObjects("Heart")!.Single(h => h.activeSelf).transform.position);
+        for (var i = 0; i < kills; i++) enemy.PostNotification(Health.DeathEvent);
+        Assert.Equal(2, pool.CountActive("Heart"));
+    }
+
     [Fact]
     public void Every_rune_has_an_icon_a_price_and_its_texts_in_all_twelve_languages()
     {
-        Assert.Equal(12, _trees.count);
+        Assert.Equal(16, _trees.count);
         var missing = new List<string>();
         foreach (var rune in _trees.all)
         {
