@@ -110,6 +110,12 @@ public static class RuneCatalogue
                     r.baseKillThreshold = 40;
                     r.thresholdReductionPerLevel = 5;
                 }),
+                Rune<GrowthRune>(store, "growth", "xp", 250, r =>
+                {
+                    r.healthPickupTag = PickupAndEffectTemplates.Heart;
+                    r.xpMultiplierPerLevel = 0.05f;
+                    r.levelPerHPDrop = 5;
+                }),
             },
         },
     };

@@ -325,10 +325,32 @@ public class RuneTests : GameTest
         Assert.Equal(2, pool.CountActive("Heart"));
     }
 
+    [Theory]
+    [InlineData(1, 0.05f)]
+    [InlineData(5, 0.25f)]
+    public void Growth_raises_the_experience_gained_and_drops_a_heart_every_fifth_level(int level, float bonus)
+    {
+        var hero = MakeHero();
+        var xp = Build(() => hero.player.gameObject.AddComponent<PlayerXP>());
+        hero.player.playerXP = xp;
+        var pool = Build(() => new GameObject("Pool").AddComponent<ObjectPooler>());
+        runtime.Step(0);
+        pool.AddObject("Heart", new Template("Heart", _ => { }), 2, true);
+        Apply("growth", level, hero);
+        Assert.Equal(bonus, xp.xpMultiplier.multiplierBonus, 4);
+
+        for (var l = 1; l <= 5; l++)
+        {
+            xp.OnLevelChanged.Invoke(l);
+            runtime.StepSeconds(0.15, 0.02);
+            Assert.Equal(l == 5 ? 1 : 0, pool.CountActive("Heart"));
+        }
+    }
+
     [Fact]
     public void Every_rune_has_an_icon_a_price_and_its_texts_in_all_twelve_languages()
     {
-        Assert.Equal(16, _trees.count);
+        Assert.Equal(17, _trees.count);
         var missing = new List<string>();
         foreach (var rune in _trees.all)
         {
@@ -343,6 +365,6 @@ public class RuneTests : GameTest
             }
         }
         Assert.Empty(missing);
-        Assert.All(_trees.sword.Concat(_trees.shield), row => Assert.Equal(2, row.Length));
+        Assert.All(_trees.sword.Concat(_trees.shield), row => Assert.InRange(row.Length, 2, 3));
     }
 }
