@@ -65,6 +65,13 @@ public static class RuneCatalogue
                     r.inflictsToActivate = 20;
                     r.cooldown = 8;
                 }),
+                Rune<ActivateObjectOnLastAmmoRune>(store, "last_shell", "explosion", 250, r =>
+                {
+                    r.percentBulletDamagePerLevel = 1;
+                    r.delayAfterLastAmmo = 0.1f;
+                    r.harm = Blast(r.transform);
+                    r.sound = store.Load<SoundEffectSO>(SoundEffects.Folder + "explosion");
+                }),
             },
         },
         shield = new[]
@@ -136,6 +143,23 @@ public static class RuneCatalogue
         costPerLevel = cost,
         runeTemplate = new Template("Rune_" + name, root => author(root.AddComponent<T>())),
     };
+
+    /// <summary>A ring of harm around the player for a moment, switched on by the rune when it acts.</summary>
+    private static Harmful Blast(Transform rune)
+    {
+        var blast = new GameObject("Blast", rune);
+        blast.layer = GameLayers.Of(GameLayers.PlayerProjectile);
+        var body = blast.AddComponent<Rigidbody2D>();
+        body.bodyType = RigidbodyType2D.Kinematic;
+        var area = blast.AddComponent<CircleCollider2D>();
+        area.radius = 3;
+        area.isTrigger = true;
+        var harm = blast.AddComponent<Harmful>();
+        harm.hitTag = GameLayers.Enemy;
+        blast.AddComponent<Core.TimeToLive>().lifetime = 0.2f;
+        blast.SetActive(false);
+        return harm;
+    }
 
     /// <summary>A short push of every enemy around the player, switched on by the rune when it acts.</summary>
     private static GameObject KnockBack(Transform rune)

@@ -35,6 +35,7 @@ public class RuneTests : GameTest
             health.maxHP = 100;
             player.playerHealth = health;
             player.gun = root.AddComponent<Gun>();
+            player.gun.stats = player.stats;
             player.ammo = root.AddComponent<Ammo>();
             root.AddComponent<PlayerFlasher>();
             return new Hero(player, health, player.ammo);
@@ -347,10 +348,31 @@ public class RuneTests : GameTest
         }
     }
 
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(5, 50)]
+    public void Last_shell_sets_off_a_blast_of_bullet_damage_a_level_when_the_magazine_runs_dry(int level, int damage)
+    {
+        var hero = MakeHero();
+        hero.player.stats[StatType.BulletDamage].UpdateBaseValue(10);
+        var rune = (ActivateObjectOnLastAmmoRune)Apply("last_shell", level, hero);
+        var blast = rune.harm!.gameObject;
+
+        hero.ammo.OnAmmoChanged.Invoke(3);
+        runtime.StepSeconds(0.2, 0.02);
+        Assert.False(blast.activeSelf);
+        hero.ammo.OnAmmoChanged.Invoke(0);
+        runtime.Step(0.05);
+        Assert.False(blast.activeSelf);
+        runtime.Step(0.06);
+        Assert.True(blast.activeSelf);
+        Assert.Equal(damage, rune.harm.damageAmount);
+    }
+
     [Fact]
     public void Every_rune_has_an_icon_a_price_and_its_texts_in_all_twelve_languages()
     {
-        Assert.Equal(17, _trees.count);
+        Assert.Equal(18, _trees.count);
         var missing = new List<string>();
         foreach (var rune in _trees.all)
         {
