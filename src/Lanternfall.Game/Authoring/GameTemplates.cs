@@ -11,6 +11,7 @@ public static class GameTemplates
         StatusTemplates.RegisterAll(store);
         SkillTemplates.RegisterAll(store);
         PowerupCatalogue.RegisterAll(store);
+        RuneCatalogue.RegisterAll(store);
         EnemyAttackTemplates.RegisterAll(store);
     }
 }

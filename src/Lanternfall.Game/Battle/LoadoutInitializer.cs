@@ -1,12 +1,13 @@
 using Lanternfall.Content;
 using Lanternfall.Player;
+using Lanternfall.Powerups.Runes;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Battle;
 
 /// <summary>
 /// Applies the loadout when the battle starts: resets the skills' levels, gives the player the chosen character's
-/// hit points, attack, speed, armour and pickup reach, and loads the chosen gun. It starts before the player's
+/// hit points, attack, speed, armour and pickup reach, loads the chosen gun and then attaches the chosen runes. It starts before the player's
 /// parts, wherever it was created, so the magazine first fills to the loaded gun's size.
 /// </summary>
 public sealed class LoadoutInitializer : Component
@@ -25,6 +26,19 @@ public sealed class LoadoutInitializer : Component
         ResetSkills();
         ApplyCharacter();
         gun?.LoadGun(Loadout.GunSelection);
+        ApplyRunes();
+    }
+
+    /// <summary>The runes in the loadout's order: the sword tree's rows, then the shield tree's.</summary>
+    private void ApplyRunes()
+    {
+        var runes = Loadout.RuneSelection;
+        if (runes == null || player == null) return;
+        foreach (var r in runes)
+        {
+            if (r is RuneData rune) rune.Apply(player);
+            else Debug.LogError($"Loadout: '{r}' in the rune selection is not a rune; skipped.");
+        }
     }
 
     private static void ResetSkills()

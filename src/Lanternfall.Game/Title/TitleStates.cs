@@ -228,7 +228,7 @@ public sealed class LoadoutSelectState : TitleScreenState
         Loadout.skill = content?.skill;
         Loadout.CharacterIndex = owner.characterSelectMenu?.currIndex ?? 0;
         Loadout.GunIndex = owner.gunSelectMenu?.currIndex ?? 0;
-        Loadout.RuneSelection = new List<object>();
+        Loadout.RuneSelection = RuneLoadout.FromSave(SaveSystem.data);
     }
 
     private void Save()

@@ -1,0 +1,40 @@
+using Lanternfall.Localization;
+using Lanternfall.Player;
+
+namespace Lanternfall.Powerups.Runes;
+
+/// <summary>
+/// A rune as the rune screen sells it and the battle applies it: its picture, texts, price per level and the
+/// template whose root carries the rune's behaviour. The owned level is run state set from the save record.
+/// </summary>
+public sealed class RuneData
+{
+    public string assetName = "";
+    public Sprite? icon;
+    public LocalizedString nameStringID;
+    public LocalizedString descriptionStringID;
+    public int costPerLevel;
+    public Template? runeTemplate;
+
+    /// <summary>The owned level, 0 while not bought.</summary>
+    public int level;
+
+    public string nameString => nameStringID.key == null ? "" : nameStringID.value;
+
+    public string description => descriptionStringID.key == null ? "" : descriptionStringID.value;
+
+    /// <summary>Creates the rune's object on the player and hands it the owned level; none without a template.</summary>
+    public Rune? Apply(PlayerController player)
+    {
+        var rune = runeTemplate?.Instantiate(player.transform).GetComponent<Rune>();
+        if (rune == null)
+        {
+            Debug.LogError($"Rune '{assetName}': its template has no rune behaviour; not applied.");
+            return null;
+        }
+        rune.Attach(player, level);
+        return rune;
+    }
+
+    public override string ToString() => assetName;
+}
