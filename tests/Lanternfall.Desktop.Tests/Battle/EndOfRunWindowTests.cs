@@ -25,23 +25,6 @@ public class EndOfRunWindowTests
         return count;
     }
 
-    // Each step waits for the focus change the game logs with --log-input.
-    private static void GiveUpWithKeys(GameLog log, GameProcess game)
-    {
-        log.PressUntil("Escape", "ui: focus 'pause_resume Button'");
-        foreach (var next in new[] { "pause_options", "pause_synergies", "pause_give_up" })
-        {
-            game.Key("Down");
-            log.WaitFor($"ui: focus '{next} Button'");
-        }
-        game.Key("Return");
-        log.WaitFor("ui: focus 'pause_keep_playing Button'");
-        game.Key("Down");
-        log.WaitFor("ui: focus 'pause_give_up Button'");
-        game.Key("Return");
-        log.WaitFor("ui: focus 'end_retry Button'");
-    }
-
     [Fact]
     public void Giving_up_with_keys_shows_the_death_screen_and_retry_starts_a_new_run_that_can_be_given_up_again()
     {
@@ -50,7 +33,7 @@ public class EndOfRunWindowTests
         var log = new GameLog(game);
         game.Focus();
 
-        GiveUpWithKeys(log, game);
+        log.GiveUpFromThePauseMenu();
         var first = game.Screenshot(Shot("end-after-give-up.png"));
         Assert.True(HeadlineRed(first) > 400, $"the death headline shows ({first.path})");
 
@@ -64,7 +47,7 @@ public class EndOfRunWindowTests
         const int box = 40;
         Assert.True(again.Brightness(screen.width / 2 - box / 2, screen.height / 2 - box / 2, box, box) > 30, $"a new run opens its light ({again.path})");
 
-        GiveUpWithKeys(log, game);
+        log.GiveUpFromThePauseMenu();
         var second = game.Screenshot(Shot("end-after-second-give-up.png"));
         Assert.True(HeadlineRed(second) > 400, $"the death headline shows again ({second.path})");
         Assert.False(game.HasExited, game.Output);

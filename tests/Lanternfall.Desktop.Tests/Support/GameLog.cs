@@ -44,5 +44,28 @@ public sealed class GameLog
         return WaitFor(pattern);
     }
 
+    /// <summary>Presses an arrow key, waits for the focus to reach the named control, then for the key's release,
+    /// so the next press is never read as the same key still held.</summary>
+    public Match Navigate(string key, string focusName)
+    {
+        _game.Key(key);
+        var m = WaitFor($"ui: focus '{focusName}'");
+        WaitFor("UI/Move Canceled");
+        return m;
+    }
+
+    /// <summary>From the running battle to the end screen with keys alone: the pause menu, Give Up, and yes.</summary>
+    public void GiveUpFromThePauseMenu(Action? whenPaused = null)
+    {
+        PressUntil("Escape", "ui: focus 'pause_resume Button'", seconds: 30);
+        whenPaused?.Invoke();
+        foreach (var next in new[] { "pause_options", "pause_synergies", "pause_give_up" }) Navigate("Down", next + " Button");
+        _game.Key("Return");
+        WaitFor("ui: focus 'pause_keep_playing Button'");
+        Navigate("Down", "pause_give_up Button");
+        _game.Key("Return");
+        WaitFor("ui: focus 'end_retry Button'");
+    }
+
     public bool Seen(string pattern) => new Regex(pattern).IsMatch(_game.Output, Math.Min(_mark, _game.Output.Length));
 }

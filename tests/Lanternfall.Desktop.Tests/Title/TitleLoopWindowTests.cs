@@ -28,24 +28,6 @@ public class TitleLoopWindowTests
         return doc.RootElement.GetProperty("points").GetInt32();
     }
 
-    // From the running battle to the end screen, each step waiting for the focus the game reports.
-    private static void GiveUpWithKeys(GameLog log, GameProcess game, string pausedShot)
-    {
-        log.PressUntil("Escape", "ui: focus 'pause_resume Button'", seconds: 30);
-        game.Screenshot(Shot(pausedShot));
-        foreach (var next in new[] { "pause_options", "pause_synergies", "pause_give_up" })
-        {
-            game.Key("Down");
-            log.WaitFor($"ui: focus '{next} Button'");
-        }
-        game.Key("Return");
-        log.WaitFor("ui: focus 'pause_keep_playing Button'");
-        game.Key("Down");
-        log.WaitFor("ui: focus 'pause_give_up Button'");
-        game.Key("Return");
-        log.WaitFor("ui: focus 'end_retry Button'");
-    }
-
     [Fact]
     public void Keys_alone_play_from_the_title_through_two_given_up_runs_back_to_the_title_and_the_points_are_saved()
     {
@@ -68,10 +50,10 @@ public class TitleLoopWindowTests
         game.Screenshot(Shot("mode.png"));
         game.Key("Return");
 
-        GiveUpWithKeys(log, game, "battle-paused-first.png");
+        log.GiveUpFromThePauseMenu(() => game.Screenshot(Shot("battle-paused-first.png")));
         game.Screenshot(Shot("end-first.png"));
         game.Key("Return");
-        GiveUpWithKeys(log, game, "battle-paused-retry.png");
+        log.GiveUpFromThePauseMenu(() => game.Screenshot(Shot("battle-paused-retry.png")));
         var afterRetry = SavedPoints(game);
         Assert.True(afterRetry > 0, $"the first run's score is in the save file ({afterRetry})");
         game.Screenshot(Shot("end-second.png"));
