@@ -54,6 +54,13 @@ public sealed class GameLog
         return m;
     }
 
+    /// <summary>Presses Enter and waits for its release, so the press has been read before the next key.</summary>
+    public void Submit()
+    {
+        _game.Key("Return");
+        WaitFor(@"UI/Submit Performed \(0, 0\)"); // a pass-through action: its release reads as a zero
+    }
+
     /// <summary>From the running battle to the end screen with keys alone: the pause menu, Give Up, and yes.</summary>
     public void GiveUpFromThePauseMenu(Action? whenPaused = null)
     {

@@ -19,6 +19,11 @@ public class OptionsWindowTests
 
     private static void Step(GameProcess game, GameLog log, string key, string focus)
     {
+        if (key is "Up" or "Down")
+        {
+            log.Navigate(key, focus + " Button");
+            return;
+        }
         game.Key(key);
         log.WaitFor($"ui: focus '{focus} Button'");
     }
@@ -55,17 +60,17 @@ public class OptionsWindowTests
         Step(first, log, "Down", "title_language");
         Step(first, log, "Down", "pause_options");
         Step(first, log, "Return", "options_music_volume");
-        first.Key("Return"); // music 100% -> 0%
+        log.Submit(); // music 100% -> 0%
         Step(first, log, "Down", "options_sfx_volume");
-        first.Key("Return"); // effects 100% -> 0%
+        log.Submit(); // effects 100% -> 0%
         Step(first, log, "Down", "options_fullscreen");
         Step(first, log, "Down", "options_resolution");
-        first.Key("Return"); // 1280x720, the last size that fits, -> 800x450
+        log.Submit(); // 1280x720, the last size that fits, -> 800x450
         Step(first, log, "Down", "options_camera_shake");
-        first.Key("Return"); // on -> off
+        log.Submit(); // on -> off
         Step(first, log, "Up", "options_resolution");
         Step(first, log, "Up", "options_fullscreen");
-        first.Key("Return"); // off -> on
+        log.Submit(); // off -> on
 
         // Full screen locks the size: down from full screen goes past it to the shake.
         Step(first, log, "Down", "options_camera_shake");
