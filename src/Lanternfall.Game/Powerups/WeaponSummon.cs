@@ -16,12 +16,9 @@ public class WeaponSummon : Summon
     }
 }
 
-/// <summary>An orbiting blade: it turns faster with summon attack speed.</summary>
-public sealed class OrbitalWeapon : WeaponSummon
+/// <summary>A cutting summon whose motion follows summon attack speed, refreshed whenever the speed changes.</summary>
+public abstract class SpeedScaledWeaponSummon : WeaponSummon
 {
-    public Orbital? orbital;
-    public float baseRotationSpeed = 120;
-
     private EventHandler? _onSpeedChanged;
 
     public override void Init()
@@ -31,10 +28,7 @@ public sealed class OrbitalWeapon : WeaponSummon
         Refresh();
     }
 
-    private void Refresh()
-    {
-        if (orbital != null) orbital.rotationSpeed = summonAtkSpdMod?.Modify(baseRotationSpeed) ?? baseRotationSpeed;
-    }
+    protected abstract void Refresh();
 
     protected override void OnDestroy()
     {
@@ -42,28 +36,26 @@ public sealed class OrbitalWeapon : WeaponSummon
     }
 }
 
+/// <summary>An orbiting blade: it turns faster with summon attack speed.</summary>
+public sealed class OrbitalWeapon : SpeedScaledWeaponSummon
+{
+    public Orbital? orbital;
+    public float baseRotationSpeed = 120;
+
+    protected override void Refresh()
+    {
+        if (orbital != null) orbital.rotationSpeed = summonAtkSpdMod?.Modify(baseRotationSpeed) ?? baseRotationSpeed;
+    }
+}
+
 /// <summary>A seeker: it chases enemies harder with summon attack speed.</summary>
-public sealed class SeekerWeapon : WeaponSummon
+public sealed class SeekerWeapon : SpeedScaledWeaponSummon
 {
     public SeekEnemy? seeker;
     public float baseAcceleration = 10;
 
-    private EventHandler? _onSpeedChanged;
-
-    public override void Init()
-    {
-        _onSpeedChanged ??= (_, _) => Refresh();
-        if (summonAtkSpdMod != null) summonAtkSpdMod.ChangedEvent += _onSpeedChanged;
-        Refresh();
-    }
-
-    private void Refresh()
+    protected override void Refresh()
     {
         if (seeker != null) seeker.acceleration = summonAtkSpdMod?.Modify(baseAcceleration) ?? baseAcceleration;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (summonAtkSpdMod != null) summonAtkSpdMod.ChangedEvent -= _onSpeedChanged;
     }
 }

@@ -23,30 +23,11 @@ public sealed class BurnOnCollision : Component
 }
 
 /// <summary>A chance that a bullet of the gun sets the enemy it hits on fire.</summary>
-public sealed class BurnOnHit : Component
+public sealed class BurnOnHit : ChanceOnImpact
 {
-    public float chanceToHit;
     public int burnDamge = 1;
 
-    private NotificationHandler? _onImpact;
-
-    protected override void Start()
-    {
-        _onImpact = OnImpact;
-        this.AddObserver(_onImpact, Projectile.ImpactEvent);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onImpact != null) this.RemoveObserver(_onImpact, Projectile.ImpactEvent);
-    }
-
-    private void OnImpact(object? sender, object? e)
-    {
-        if (GameRandom.value >= chanceToHit) return;
-        if (sender is not Component projectile || projectile.tag != "Bullet" || e is not GameObject target) return;
-        if (target.tag.Contains("Enemy", StringComparison.Ordinal)) BurnSystem.SharedInstance?.Burn(target, burnDamge);
-    }
+    protected override void Strike(GameObject target) => BurnSystem.SharedInstance?.Burn(target, burnDamge);
 }
 
 /// <summary>Sets every enemy that is newly frozen on fire too.</summary>

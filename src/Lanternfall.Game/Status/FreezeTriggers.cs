@@ -21,30 +21,11 @@ public sealed class FreezeOnCollision : Component
 }
 
 /// <summary>A chance that a bullet of the gun freezes the enemy it hits.</summary>
-public sealed class FreezeOnHit : Component
+public sealed class FreezeOnHit : ChanceOnImpact
 {
-    public float chanceToHit;
     public float freezeDuration = 1;
 
-    private NotificationHandler? _onImpact;
-
-    protected override void Start()
-    {
-        _onImpact = OnImpact;
-        this.AddObserver(_onImpact, Projectile.ImpactEvent);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onImpact != null) this.RemoveObserver(_onImpact, Projectile.ImpactEvent);
-    }
-
-    private void OnImpact(object? sender, object? e)
-    {
-        if (GameRandom.value >= chanceToHit) return;
-        if (sender is not Component projectile || projectile.tag != "Bullet" || e is not GameObject target) return;
-        if (target.tag.Contains("Enemy", StringComparison.Ordinal)) FreezeSystem.SharedInstance?.Freeze(target, freezeDuration);
-    }
+    protected override void Strike(GameObject target) => FreezeSystem.SharedInstance?.Freeze(target, freezeDuration);
 }
 
 /// <summary>A new freeze cracks a share of the enemy's maximum hit points off (a smaller share off a champion).</summary>

@@ -4,27 +4,14 @@ using Lanternfall.Weapons;
 namespace Lanternfall.Status;
 
 /// <summary>A chance that anything the player's side hits an enemy with calls a thunder strike onto it.</summary>
-public sealed class ThunderOnHit : Component
+public sealed class ThunderOnHit : ChanceOnImpact
 {
-    public float chanceToHit;
     public int baseDamage = 1;
 
-    private NotificationHandler? _onImpact;
+    // Every shot that lands can call thunder, the summons' too.
+    protected override bool gunBulletsOnly => false;
 
-    protected override void Start()
-    {
-        _onImpact = (_, e) =>
-        {
-            if (GameRandom.value >= chanceToHit || e is not GameObject target) return;
-            if (target.tag.Contains("Enemy", StringComparison.Ordinal)) ThunderGenerator.SharedInstance?.GenerateAt(target, baseDamage);
-        };
-        this.AddObserver(_onImpact, Projectile.ImpactEvent);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_onImpact != null) this.RemoveObserver(_onImpact, Projectile.ImpactEvent);
-    }
+    protected override void Strike(GameObject target) => ThunderGenerator.SharedInstance?.GenerateAt(target, baseDamage);
 }
 
 /// <summary>
