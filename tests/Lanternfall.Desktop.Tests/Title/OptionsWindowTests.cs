@@ -28,14 +28,22 @@ public class OptionsWindowTests
         log.WaitFor($"ui: focus '{focus} Button'");
     }
 
-    // The main menu answers a moment after it shows again, so Quit is pressed until the program ends.
+    // The main menu answers a moment after it shows again, so Quit is pressed until the program ends. The window
+    // may close between the key's press and its release, which then has no window to go to.
     private static void QuitWith(GameProcess game, string key)
     {
         var deadline = DateTime.UtcNow.AddSeconds(20);
         while (!game.HasExited)
         {
             if (DateTime.UtcNow > deadline) throw new TimeoutException("the game did not quit:\n" + game.Output);
-            game.Key(key);
+            try
+            {
+                game.Key(key);
+            }
+            catch (InvalidOperationException) when (game.WaitForExit(3000))
+            {
+                return;
+            }
             Thread.Sleep(400);
         }
     }
