@@ -16,6 +16,32 @@ public sealed class Orbital : Component
     public float rotationSpeed = 80;
     public bool dontRotate;
 
+    // Main thread only: the orbiters being spread, reused between calls.
+    private static readonly List<Orbital> Scratch = new();
+
+    /// <summary>
+    /// Spaces every orbiter of one tag evenly around the player, from the first one's place, in whole degrees
+    /// (seven orbiters stand 51° apart).
+    /// </summary>
+    public static void SpreadAround(GameObject target, string tag)
+    {
+        Scratch.Clear();
+        target.GetComponentsInChildren(Scratch, includeInactive: true);
+        Scratch.RemoveAll(o => o.gameObject.tag != tag);
+        var c = Scratch.Count;
+        if (c < 2) return;
+        var first = Scratch[0].transform.localPosition;
+        var p = new Vector2(first.X, first.Y);
+        var step = 360 / c;
+        for (var i = 1; i < c; i++)
+        {
+            var q = p.Rotate(i * step);
+            Scratch[i].transform.localPosition = new Vector3(q.X, q.Y, 0);
+        }
+        Scratch.Clear();
+    }
+
+
     protected override void Start()
     {
         center ??= transform.parent;

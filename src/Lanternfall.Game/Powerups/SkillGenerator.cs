@@ -31,7 +31,6 @@ public sealed class SkillGenerator : Component, ISkillEffects
     /// <summary>The skill content the generator narrows and draws from (the loadout's, unless a test sets one).</summary>
     public Skill? content;
 
-    private readonly List<Orbital> _orbiters = new();
 
     public IReadOnlyList<SkillData> pool => _skillDatas;
 
@@ -159,29 +158,7 @@ public sealed class SkillGenerator : Component, ISkillEffects
         }
         attacker.UpgradeSkill(s);
         activeSkills[s.id] = attacker;
-        if (summon.GetComponent<Orbital>() != null) SpreadOrbiters(target, summon.tag);
-    }
-
-    /// <summary>
-    /// Spaces every orbiter of one tag evenly around the player, from the first one's place, in whole degrees
-    /// (seven orbiters stand 51° apart).
-    /// </summary>
-    public void SpreadOrbiters(GameObject target, string tag)
-    {
-        _orbiters.Clear();
-        target.GetComponentsInChildren(_orbiters, includeInactive: true);
-        _orbiters.RemoveAll(o => o.gameObject.tag != tag);
-        var c = _orbiters.Count;
-        if (c < 2) return;
-        var first = _orbiters[0].transform.localPosition;
-        var p = new Vector2(first.X, first.Y);
-        var step = 360 / c;
-        for (var i = 1; i < c; i++)
-        {
-            var q = p.Rotate(i * step);
-            _orbiters[i].transform.localPosition = new Vector3(q.X, q.Y, 0);
-        }
-        _orbiters.Clear();
+        if (summon.GetComponent<Orbital>() != null) Orbital.SpreadAround(target, summon.tag);
     }
 
     private void ApplyPassive(PassiveEffects s, GameObject target)

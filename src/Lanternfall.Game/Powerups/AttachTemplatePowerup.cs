@@ -1,0 +1,29 @@
+namespace Lanternfall.Powerups;
+
+/// <summary>
+/// A stat powerup that also puts objects on the player: copies of a template made children of it at an offset.
+/// The template carries the behaviour (a reaction to pickups, reloads, kills…) for the rest of the battle; copies
+/// that orbit are spaced evenly with the other orbiters of their tag, as chosen skill summons are.
+/// </summary>
+public sealed class AttachTemplatePowerup : StatPowerup
+{
+    public Template? template;
+    public int amountToAttach = 1;
+    public Vector3 posOffset;
+
+    public override void Apply(GameObject target)
+    {
+        base.Apply(target);
+        if (template == null)
+        {
+            Debug.LogError($"The powerup '{assetName}' has no template to attach.");
+            return;
+        }
+        for (var i = 0; i < amountToAttach; i++)
+        {
+            var copy = template.Instantiate(target.transform);
+            copy.transform.localPosition = posOffset;
+            if (copy.GetComponent<Orbital>() != null) Orbital.SpreadAround(target, copy.tag);
+        }
+    }
+}
