@@ -13,7 +13,7 @@ namespace Lanternfall.Authoring;
 /// theme. Each call builds the assets afresh for the runtime it runs in. Every main powerup is of the active kind, since the battle records no chosen powerups and the draw
 /// admits only active ones until three are recorded.
 /// </summary>
-public static class PowerupCatalogue
+public static partial class PowerupCatalogue
 {
     public const string HaloCounterPath = "Pickups/HaloCounter";
 
