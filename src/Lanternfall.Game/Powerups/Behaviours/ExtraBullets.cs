@@ -4,7 +4,7 @@ using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups.Behaviours;
 
-/// <summary>Each shot also sends a fan of the gun's bullets backwards, away from the aim.</summary>
+/// <summary>Each shot also sends a fan of the gun's bullets backwards, away from the aim, spread evenly about it.</summary>
 public sealed class ShootBulletsBehind : PlayerBehaviour
 {
     public int numOfBullets = 2;
@@ -35,7 +35,8 @@ public sealed class ShootBulletsBehind : PlayerBehaviour
         _gun.FillProjectileRecipe(_recipe);
         for (var i = 0; i < numOfBullets; i++)
         {
-            var angle = (float)i / numOfBullets * spread - spread / 2;
+            // Each bullet in the middle of its share of the spread, so the fan is centred on straight back.
+            var angle = (i + 0.5f) / numOfBullets * spread - spread / 2;
             ProjectileFactory.SharedInstance?.SpawnProjectile(_recipe, d.Rotate(angle), from, damageMultiplier, false);
         }
     }
