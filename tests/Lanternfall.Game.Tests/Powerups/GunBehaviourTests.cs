@@ -425,6 +425,19 @@ public class GunBehaviourTests : GameTest
         Assert.Equal(2, _rig.gun.GetProjectileRecipe().damage);
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    [InlineData(3, 4)]
+    public void Each_flat_projectiles_bonus_adds_a_bullet_to_every_shot(int bonus, int bullets)
+    {
+        _rig.stats[StatType.Projectiles].AddFlatBonus(bonus);
+        _rig.gun.StartShooting();
+        runtime.Step(0.02);
+        Assert.Equal(bullets, GunRig.Flying(_rig.bulletTag).Count);
+        Assert.Equal(2, _rig.ammo.amount);
+    }
+
     private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
