@@ -120,6 +120,12 @@ public static class BattleScene
             starting.generator = skills;
             starting.player = player.gameObject;
         }
+        if (StartingPowerups.names.Count > 0)
+        {
+            var starting = controllerObject.AddComponent<StartingPowerups>();
+            starting.generator = powerups;
+            starting.player = player.gameObject;
+        }
         EndScreen.Build(controller);
         AddRunResults(controllerObject, timer, player);
         if (AudioManager.Instance == null) AudioManager.Create();

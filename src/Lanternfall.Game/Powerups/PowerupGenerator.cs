@@ -117,6 +117,9 @@ public sealed class PowerupGenerator : Component
         takenPowerups.Add(powerup);
     }
 
+    /// <summary>Counts a powerup as taken for the prerequisites without taking it out of any pool.</summary>
+    public void RecordTaken(Powerup powerup) => takenPowerups.Add(powerup);
+
     public void RemoveFromCharacterPool(Powerup powerup) => characterPool?.Remove(powerup);
 
     public void RemoveFromDevilPool(Powerup powerup) => devilPool.Remove(powerup);
