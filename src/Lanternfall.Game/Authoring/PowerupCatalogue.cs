@@ -44,6 +44,7 @@ public static partial class PowerupCatalogue
             Stat("hollow_point", "crit", true, Flat(StatType.BulletDamage, 3), Fraction(StatType.FireRate, -0.08f)),
             Stat("long_barrel", "laser", true, Flat(StatType.ProjectileSpeed, 6), Flat(StatType.BulletDamage, 1)),
             HaloPiece(),
+            ElementPowerups(),
         },
     };
 
@@ -81,6 +82,7 @@ public static partial class PowerupCatalogue
 
     public static void RegisterAll(ResourceStore store)
     {
+        RegisterElements(store);
         var glow = store.Load<SpriteAnimation>(ArtPaths.Animation("Effects/halo_glow", "loop"));
         var halo = store.Load<Template>("Pickups/" + PickupAndEffectTemplates.Halo);
         var sound = store.Load<Audio.SoundEffectSO>(Audio.SoundEffects.Folder + "pickup_halo");

@@ -45,7 +45,7 @@ public sealed class ChestState : ChoiceState
         if (p == null) return;
         _currPowerup = null;
         if (owner.player != null) p.ApplyAndNotify(owner.player);
-        if (!p.isRepeatable) owner.powerupGenerator?.RemoveFromCharacterPool(p);
+        owner.powerupGenerator?.Take(p);
         _leaving = StartCoroutine(LeaveCR());
     }
 

@@ -119,5 +119,22 @@ public sealed class PowerupGenerator : Component
 
     public void RemoveFromCharacterPool(Powerup powerup) => characterPool?.Remove(powerup);
 
+    /// <summary>
+    /// A chest powerup the player took: one that is not repeatable leaves the character pool and the main pool
+    /// alike, so it is not drawn again from either; every taken powerup counts for the prerequisites of others.
+    /// </summary>
+    public void Take(Powerup powerup)
+    {
+        if (!powerup.isRepeatable)
+        {
+            RemoveFromCharacterPool(powerup);
+            RemoveFromPool(powerup);
+        }
+        else if (!takenPowerups.Contains(powerup))
+        {
+            takenPowerups.Add(powerup);
+        }
+    }
+
     public void RemoveFromDevilPool(Powerup powerup) => devilPool.Remove(powerup);
 }
