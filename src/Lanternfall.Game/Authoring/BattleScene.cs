@@ -67,7 +67,7 @@ public static class BattleScene
         BuildGround(player.gameObject);
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();
-        darkness.source = fogRevealer.transform;
+        darkness.source = fogRevealer.transform.Find(PlayerBuilder.VisionObject);
         darkness.radius = VisionRadius;
 
         // The initializers start before the player's parts by their update order, not by being created first.

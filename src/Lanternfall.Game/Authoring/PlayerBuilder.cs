@@ -26,6 +26,9 @@ public static class PlayerBuilder
         return id >= 0 && id < Cast.Characters.Length ? Cast.Characters[id] : Hero;
     }
 
+    /// <summary>The child of the fog revealer tagged "PlayerVision".</summary>
+    public const string VisionObject = "Vision";
+
     public static PlayerController Build()
     {
         var hero = HeroArt();
@@ -55,6 +58,8 @@ public static class PlayerBuilder
 
         var fog = new GameObject("FogRevealer", root.transform);
         fog.transform.localScale = new Vector3(0, 0, 1);
+        // The light's reach: the vision range stat scales it, and what works on the light rides under it.
+        _ = new GameObject(VisionObject, fog.transform) { tag = Powerups.StatChanges.VisionTag };
 
         var rig = new GameObject("CameraRig", root.transform).AddComponent<CameraRig>();
         var cameraObject = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };

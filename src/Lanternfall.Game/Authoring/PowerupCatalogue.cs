@@ -45,6 +45,7 @@ public static partial class PowerupCatalogue
             Stat("long_barrel", "laser", true, Flat(StatType.ProjectileSpeed, 6), Flat(StatType.BulletDamage, 1)),
             HaloPiece(),
             GunMain(),
+            ElementPowerups(),
         },
     };
 
@@ -85,6 +86,7 @@ public static partial class PowerupCatalogue
     public static void RegisterAll(ResourceStore store)
     {
         RegisterGunTemplates(store);
+        RegisterElements(store);
         var glow = store.Load<SpriteAnimation>(ArtPaths.Animation("Effects/halo_glow", "loop"));
         var halo = store.Load<Template>("Pickups/" + PickupAndEffectTemplates.Halo);
         var sound = store.Load<Audio.SoundEffectSO>(Audio.SoundEffects.Folder + "pickup_halo");

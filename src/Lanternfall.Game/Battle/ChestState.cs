@@ -46,14 +46,7 @@ public sealed class ChestState : ChoiceState
         if (p == null) return;
         _currPowerup = null;
         if (owner.player != null) p.ApplyAndNotify(owner.player);
-        // A taken powerup counts for the prerequisites; one that is not repeatable leaves the pool it came from.
-        var generator = owner.powerupGenerator;
-        if (p.isRepeatable) generator?.RecordTaken(p);
-        else if (generator != null)
-        {
-            generator.RemoveFromCharacterPool(p);
-            generator.RemoveFromPool(p);
-        }
+        owner.powerupGenerator?.Take(p);
         _leaving = StartCoroutine(LeaveCR());
     }
 
