@@ -44,6 +44,7 @@ public static partial class PowerupCatalogue
             Stat("hollow_point", "crit", true, Flat(StatType.BulletDamage, 3), Fraction(StatType.FireRate, -0.08f)),
             Stat("long_barrel", "laser", true, Flat(StatType.ProjectileSpeed, 6), Flat(StatType.BulletDamage, 1)),
             HaloPiece(),
+            DumpAmmoHasten(),
         },
     };
 
