@@ -127,7 +127,7 @@ public static class CharacterPassives
         look.glow = Shade(decoy.transform, "Shade Glow", SpriteMaterial.FlashWhite, 1);
         // Greyed, the hero's colours sit at half light: the tint is lifted so the copy reads pale, not black.
         look.tint = new Color(0.55f + 0.45f * tint.r, 0.55f + 0.45f * tint.g, 0.55f + 0.45f * tint.b, 0.9f);
-        look.glowAlpha = 0.22f;
+        look.glowAlpha = 0.3f;
         look.fadeSeconds = 0.8f;
         look.timeToLive = decoy.AddComponent<TimeToLive>();
         look.timeToLive.lifetime = seconds;
@@ -159,7 +159,7 @@ public static class CharacterPassives
         return harm;
     }
 
-    /// <summary>The push at the dash's end, seen as a shockwave in the hex's colour.</summary>
+    /// <summary>The push at the dash's end, seen as a shockwave washed with the hex's colour.</summary>
     private static GameObject KnockBack(Transform parent, Color tint)
     {
         var burst = new GameObject("Dash Knock Back", parent) { layer = GameLayers.Of(GameLayers.PlayerProjectile) };
@@ -173,7 +173,8 @@ public static class CharacterPassives
         wave.transform.localScale = new Vector3(1.7f, 1.7f, 1);
         var renderer = wave.AddComponent<SpriteRenderer>();
         renderer.sortingLayerName = DrawLayers.Effects;
-        renderer.color = tint.WithAlpha(0.9f);
+        // The wave is white and lantern-gold: a light wash of the tint keeps it bright and turns it toward the hex.
+        renderer.color = new Color(0.6f + 0.4f * tint.r, 0.6f + 0.4f * tint.g, 0.6f + 0.4f * tint.b, 0.95f);
         var fx = wave.AddComponent<SpriteFX>();
         var animation = Resources.Load<SpriteAnimation>(ArtPaths.Animation("Effects/shockwave", "play"));
         if (animation != null) fx.Use(animation);
