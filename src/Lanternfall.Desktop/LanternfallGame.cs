@@ -89,6 +89,7 @@ internal sealed class LanternfallGame : Game
         if (_options.startAt is { } startAt) Lanternfall.Content.BattleStart.seconds = startAt;
         Battle.StartingSkills.skillIds.AddRange(_options.skills);
         Battle.StartingPowerups.names.AddRange(_options.powerups);
+        if (_options.character != null && Title.TitleCatalogue.FindHero(_options.character) is { } hero) Title.TitleCatalogue.ChooseForBattle(hero);
         Battle.StatusShowcase.enabledForBattles = _options.showcase;
         if (_options.audioCheck) AudioCheck.Start((GameRuntime)_runtime);
         else LoadFirstScene(log);

@@ -33,7 +33,8 @@ public sealed class BattleSimulation : IDisposable
     private int _exceptions;
 
     /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
-    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null)
+    /// <param name="hero">The hero played, by art name; the first one when none.</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -44,6 +45,7 @@ public sealed class BattleSimulation : IDisposable
         runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
+        if (hero != null) Lanternfall.Title.TitleCatalogue.ChooseForBattle(hero);
         _onDeath = OnDeath;
         NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);

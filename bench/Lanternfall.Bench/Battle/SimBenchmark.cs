@@ -11,13 +11,14 @@ namespace Lanternfall.Bench.Battle;
 public sealed class SimBenchmark : IBenchmark
 {
     public string Name => "sim";
-    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--wall])";
+    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--character NAME] [--wall])";
 
     public int Run(IReadOnlyList<string> args)
     {
         var seconds = 300.0;
         var seed = 1;
         var wall = false;
+        Lanternfall.Title.TitleCatalogue.Hero? hero = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -26,7 +27,7 @@ public sealed class SimBenchmark : IBenchmark
                 wall = true;
                 continue;
             }
-            if (arg is not ("--seconds" or "--seed"))
+            if (arg is not ("--seconds" or "--seed" or "--character"))
             {
                 Console.Error.WriteLine($"sim: unknown option '{arg}'");
                 return 2;
@@ -37,6 +38,13 @@ public sealed class SimBenchmark : IBenchmark
                 return 2;
             }
             var value = args[++i];
+            if (arg == "--character")
+            {
+                hero = Lanternfall.Title.TitleCatalogue.FindHero(value);
+                if (hero != null) continue;
+                Console.Error.WriteLine($"sim: --character needs a hero's name (Wren, Bram, Sable or Mira), not '{value}'");
+                return 2;
+            }
             if (arg == "--seconds" && (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || double.IsInfinity(seconds)))
             {
                 Console.Error.WriteLine($"sim: --seconds needs a positive number, not '{value}'");
@@ -50,7 +58,7 @@ public sealed class SimBenchmark : IBenchmark
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        using var sim = new BattleSimulation(seed);
+        using var sim = new BattleSimulation(seed, hero: hero);
         sim.Play(seconds);
         Console.WriteLine(sim.Summary(seconds));
         foreach (var e in sim.firstErrors) Console.Error.WriteLine("error: " + e);

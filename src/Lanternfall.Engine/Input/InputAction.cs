@@ -64,6 +64,12 @@ public sealed class InputAction
 
     public bool enabled => actionMap?.enabled ?? false;
 
+    /// <summary>
+    /// A press held by code instead of a device (a scripted player): while set, a button action reads as fully
+    /// pressed, as if one of its bindings were held, and it raises its events at the next input read like one.
+    /// </summary>
+    public bool scriptedPress { get; set; }
+
     public event Action<CallbackContext>? started;
     public event Action<CallbackContext>? performed;
     public event Action<CallbackContext>? canceled;
@@ -143,6 +149,12 @@ public sealed class InputAction
                 value = v;
                 driver = b;
             }
+        }
+
+        if (scriptedPress && type == InputActionType.Button && best < 1)
+        {
+            value = Vector2.UnitX;
+            driver = null;
         }
 
         if (_needsBaseline)

@@ -12,7 +12,7 @@ namespace Lanternfall.Authoring;
 /// <summary>
 /// Builds the player of a battle: its body, health and experience, the hero's animated sprite, the light it
 /// carries, the camera on a rig that leads toward the aim, the pickup reach, the gun with its magazine, the reload
-/// bar, the aiming cursor and the on-screen joystick.
+/// bar, the aiming cursor, the on-screen joystick and the hero's own passive.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -109,6 +109,7 @@ public static class PlayerBuilder
         markRenderer.sortingLayerName = DrawLayers.Overhead;
         markRenderer.color = new Color(1, 1, 1, 0.8f);
         cursor.cursorTransform = mark;
+        CharacterPassives.Attach(root, hero);
         return controller;
     }
 

@@ -46,6 +46,7 @@ public static partial class PowerupCatalogue
             HaloPiece(),
             GunMain(),
             ElementPowerups(),
+            DumpAmmoHasten(),
         },
     };
 

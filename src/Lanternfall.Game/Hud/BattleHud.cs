@@ -9,7 +9,7 @@ namespace Lanternfall.Hud;
 
 /// <summary>
 /// Builds the battle's heads-up display from the pixel interface art: hearts and the experience bar with the
-/// level at the top left, the clock at the top centre, the kill count at the top right, the rounds left beside
+/// level at the top left with the hero's skill and its cooldown under them, the clock at the top centre, the kill count at the top right, the rounds left beside
 /// the aim cursor; on the pause screen the taken skills and the player's numbers; and the frame-time overlay
 /// (F3). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
 /// </summary>
@@ -30,6 +30,7 @@ public static class BattleHud
         root.gameObject.AddComponent<AlphaTween>().duration = 0.3f;
 
         BuildVitals(root.transform, player);
+        SkillCooldownUI.Build(root.transform, player);
         BuildClock(root.transform);
         BuildCounters(root.transform);
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
