@@ -372,7 +372,7 @@ public class RuneTests : GameTest
     [Fact]
     public void Every_rune_has_an_icon_a_price_and_its_texts_in_all_twelve_languages()
     {
-        Assert.Equal(18, _trees.count);
+        Assert.Equal(26, _trees.count);
         var missing = new List<string>();
         foreach (var rune in _trees.all)
         {
