@@ -52,9 +52,9 @@ internal static class RuneScreen
             controller.shieldRuneTree = Tree(panel.transform, Keys.Shield, 660, trees.shield, trees, unlocker, description, feedback);
         }
 
-        var hint = TitleScene.Localized(panel.transform, Keys.Hint, 26, TextAnchor.MiddleCenter, 1100, 60);
+        var hint = TitleScene.Localized(panel.transform, Keys.Hint, 26, TextAnchor.MiddleCenter, 1480, 60);
         hint.color = UiTheme.TextDim;
-        TitleScene.Place(hint.rectTransform, 410, 962);
+        TitleScene.Place(hint.rectTransform, 400, 962);
         var back = TitleScene.Button(panel.transform, LocalizationKeys.Pause.Back, 320, 84);
         TitleScene.Place(back.GetComponent<RectTransform>()!, 60, 950);
         controller.runeBackButton = back;

@@ -28,6 +28,7 @@ public class RuneWindowTests
         log.WaitFor("ui: focus 'title_play Button'");
         log.PressUntil("Return", "ui: focus 'loadout_next Button'");
         log.Navigate("Left", "loadout_runes Button");
+        game.Screenshot(Shot("loadout-runes.png"));
         game.Key("Return");
         log.WaitFor("ui: focus 'rune_sharpness Button'");
         log.WaitFor(@"UI/Submit Performed \(0, 0\)");
