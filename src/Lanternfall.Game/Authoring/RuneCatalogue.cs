@@ -18,8 +18,12 @@ public static class RuneCatalogue
     public static void RegisterAll(ResourceStore store) =>
         store.RegisterLazy(RuneTrees.ResourcePath, () => Trees(store));
 
+    /// <summary>The levels a tree must hold before each of its rows opens.</summary>
+    public static readonly int[] RowRequirements = { 0, 2, 5, 9, 14 };
+
     public static RuneTrees Trees(ResourceStore store) => new()
     {
+        rowRequirements = RowRequirements,
         sword = new[]
         {
             new[]
@@ -49,6 +53,7 @@ public static class RuneCatalogue
                     r.moveSpeedBoostPerLevel = 0.05f;
                     r.duration = 2;
                 }),
+                Rune<DedicationRune>(store, "dedication", "summon_dragon", 200, r => r.summonStatBuffPerLevel = 0.1f),
             },
             new[]
             {
@@ -73,6 +78,27 @@ public static class RuneCatalogue
                     r.sound = store.Load<SoundEffectSO>(SoundEffects.Folder + "explosion");
                 }),
             },
+            new[]
+            {
+                Rune<SpreadStatusRune>(store, "contagion", "acid", 300, r =>
+                {
+                    r.spreadChancePerLevel = 0.06f;
+                    r.burnSpread = RuneTemplates.BurnSpread(store);
+                    r.freezeSpread = RuneTemplates.FreezeSpread(store);
+                }),
+                Rune<AttachDamageBoostToVisionRune>(store, "hunters_light", "crit", 300, r =>
+                {
+                    r.damageBoost = RuneTemplates.LightBoost();
+                    r.damageBoostPerLevel = 0.04f;
+                }),
+                Rune<SpawnerRune>(store, "soul_lantern", "summon_seeker", 300, r =>
+                {
+                    r.spawned = RuneTemplates.Wisp(store);
+                    r.baseCooldown = 6;
+                    r.cooldownReductionPerLevel = 0.6f;
+                    r.sound = store.Load<SoundEffectSO>(SoundEffects.Folder + "summon_shot");
+                }),
+            },
         },
         shield = new[]
         {
@@ -95,12 +121,23 @@ public static class RuneCatalogue
                     r.knockBack = KnockBack(r.transform);
                     r.sound = store.Load<SoundEffectSO>(SoundEffects.Folder + "pickup_heart");
                 }),
+                Rune<GuardianRune>(store, "guardian", "armor", 150, r =>
+                {
+                    r.summonDeathEffect = RuneTemplates.SummonDeath(r.transform, store);
+                    r.knockBack = KnockBack(r.transform);
+                    r.sound = store.Load<SoundEffectSO>(SoundEffects.Folder + "summon_sacrifice");
+                }),
             },
             new[]
             {
                 Stat(store, "sight", "vision", 200, StatChange.Fraction(StatType.VisionRange, 0.05f)),
                 Rune<HPThresholdStatRune>(store, "steady_hands", "reload", 200,
                     r => r.statChanges = new[] { StatChange.Fraction(StatType.ReloadRate, 0.1f) }),
+                Rune<BlessingRune>(store, "blessing", "holy_shield", 200, r =>
+                {
+                    r.holyShield = RuneTemplates.HolyShield(store);
+                    r.cdrPerLevel = 0.5f;
+                }),
             },
             new[]
             {
@@ -124,12 +161,34 @@ public static class RuneCatalogue
                     r.levelPerHPDrop = 5;
                 }),
             },
+            new[]
+            {
+                Rune<SeismicWardRune>(store, "seismic_ward", "summon_ward", 300, r =>
+                {
+                    r.ward = RuneTemplates.Ward(store);
+                    r.baseCooldown = 4;
+                    r.cdrPerLevel = 0.4f;
+                }),
+                Single(Rune<AttachObjectRune>(store, "moonstone", "summon_blade", 300, r =>
+                {
+                    r.objectTemplate = RuneTemplates.Moonstone(store);
+                    r.amountToAttach = 1;
+                    r.posOffset = new Vector3(2.4f, 0, 0);
+                })),
+            },
         },
     };
 
     public static string NameKey(string name) => "rune_" + name + "_name";
 
     public static string DescriptionKey(string name) => "rune_" + name + "_desc";
+
+    // A rune whose effect does not grow: one level buys all of it.
+    private static RuneData Single(RuneData rune)
+    {
+        rune.maxLevel = 1;
+        return rune;
+    }
 
     private static RuneData Stat(ResourceStore store, string name, string icon, int cost, params StatChange[] changes) =>
         Rune<StatRune>(store, name, icon, cost, r => r.statChanges = changes);

@@ -34,11 +34,16 @@ public sealed class LoadoutInitializer : Component
     {
         var runes = Loadout.RuneSelection;
         if (runes == null || player == null) return;
+        var applied = new List<string>();
         foreach (var r in runes)
         {
-            if (r is RuneData rune) rune.Apply(player);
+            if (r is RuneData rune)
+            {
+                if (rune.Apply(player) != null) applied.Add(rune.assetName + " " + rune.level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            }
             else Debug.LogError($"Loadout: '{r}' in the rune selection is not a rune; skipped.");
         }
+        Debug.Log("Runes applied: " + (applied.Count == 0 ? "none" : string.Join(", ", applied)) + ".");
     }
 
     private static void ResetSkills()

@@ -17,6 +17,11 @@ public sealed class RuneTrees
     public RuneData[][] sword = Array.Empty<RuneData[]>();
     public RuneData[][] shield = Array.Empty<RuneData[]>();
 
+    /// <summary>The levels a tree must hold before row i of it opens, the same in both trees; rows past the list need none.</summary>
+    public int[] rowRequirements = Array.Empty<int>();
+
+    public int RowRequirement(int row) => row >= 0 && row < rowRequirements.Length ? rowRequirements[row] : 0;
+
     /// <summary>Every rune in the order of the stored levels.</summary>
     public IEnumerable<RuneData> all
     {

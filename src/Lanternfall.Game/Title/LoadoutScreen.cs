@@ -11,7 +11,8 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// Builds the loadout screen: the heroes and the guns, each a list of choices with buy buttons beside the locked
-/// ones and a description of the selected one, the points balance, the difficulty selector, and back and continue.
+/// ones and a description of the selected one, the points balance, the difficulty selector, and back, runes (the rune
+/// screen) and continue.
 /// Continue has the focus when the screen opens, so a player who keeps the last loadout goes straight on.
 /// </summary>
 internal static class LoadoutScreen
@@ -42,13 +43,16 @@ internal static class LoadoutScreen
         TitleScene.Place(back.GetComponent<RectTransform>()!, 60, 950);
         var next = TitleScene.Button(panel.transform, Keys.Next, 320, 84);
         TitleScene.Place(next.GetComponent<RectTransform>()!, 1540, 950);
+        var runes = TitleScene.Button(panel.transform, LocalizationKeys.Runes.Open, 320, 84);
+        TitleScene.Place(runes.GetComponent<RectTransform>()!, 800, 950);
         controller.loadoutBackButton = back;
         controller.loadoutPlayButton = next;
+        controller.runeButton = runes;
         panel.gamepadDefaultSelectable = next;
         panel.GetComponent<FocusScope>()!.cancelButton = back;
     }
 
-    private static void BuildBalance(Transform parent)
+    internal static void BuildBalance(Transform parent)
     {
         var icon = Ui.Image(parent, "Points Icon", Resources.Load<Sprite>("Sprites/UI/icon_points"), Color.White, 48, 48);
         TitleScene.Place(icon.rectTransform, 1610, 46);

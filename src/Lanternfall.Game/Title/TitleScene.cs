@@ -11,7 +11,7 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// Builds the title scene: the logo over the night, the main menu, the language menu, the options, the loadout screen, the
-/// mode selection and the loading screen, each a panel that its state shows, and the controller that runs them.
+/// rune screen, the mode selection and the loading screen, each a panel that its state shows, and the controller that runs them.
 /// </summary>
 public static class TitleScene
 {
@@ -26,6 +26,9 @@ public static class TitleScene
     private static readonly Color Night = Color.FromHex("#0B0908");
 
     public static void Build(Scene scene) => Build();
+
+    /// <summary>The title that lifts its cover on the rune screen instead of the main menu.</summary>
+    public static void BuildOnRunes(Scene scene) => Build().openOnRunes = true;
 
     public static TitleScreenController Build()
     {
@@ -44,6 +47,7 @@ public static class TitleScene
         BuildLanguages(root, controller, setter);
         BuildOptions(root, controller);
         LoadoutScreen.Build(root, controller, content);
+        RuneScreen.Build(root, controller);
         ModeScreen.Build(root, controller, content);
         BuildLoading(root, controller);
 

@@ -8,7 +8,7 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// The title scene's state machine: the title and main menu, the language menu, the loadout (hero, gun,
-/// difficulty, with buying), the mode selection and the loading screen. Each state shows and hides its panels
+/// difficulty, with buying), the rune screen, the mode selection and the loading screen. Each state shows and hides its panels
 /// and listens to its buttons only while it is current. It starts in <see cref="InitState"/>, which loads the
 /// save file and hands its values out.
 /// </summary>
@@ -31,6 +31,12 @@ public sealed class TitleScreenController : StateMachine
     public UnlockablesManager? characterUnlocker;
     public UnlockablesManager? gunUnlocker;
     public TieredUnlockManager? runeUnlocker;
+    public Panel? runePanel;
+
+    /// <summary>Lift the cover on the rune screen rather than the main menu.</summary>
+    public bool openOnRunes;
+    public RuneTreeUI? swordRuneTree;
+    public RuneTreeUI? shieldRuneTree;
     public VictoryAchievedUI? characterVictories;
     public VictoryAchievedUI? gunVictories;
     public DifficultyController? difficultyController;
@@ -44,6 +50,8 @@ public sealed class TitleScreenController : StateMachine
     public Button? languageBackButton;
     public Button? loadoutPlayButton;
     public Button? loadoutBackButton;
+    public Button? runeButton;
+    public Button? runeBackButton;
     public Button? modeSelectStartButton;
     public Button? modeSelectBackButton;
 

@@ -34,7 +34,8 @@ public sealed class InitState : TitleScreenState
     {
         yield return Cover;
         owner.screenCover?.SetActive(false);
-        owner.ChangeState<TitleMainMenuState>();
+        if (owner.openOnRunes) owner.ChangeState<RuneTreeState>();
+        else owner.ChangeState<TitleMainMenuState>();
     }
 
     private void LoadSave()
@@ -47,6 +48,8 @@ public sealed class InitState : TitleScreenState
         owner.characterUnlocker?.LoadData(data.characterUnlocks);
         owner.gunUnlocker?.LoadData(data.gunUnlocks);
         owner.runeUnlocker?.LoadData(data.runeUnlocks);
+        owner.swordRuneTree?.SetSelections(data.swordRuneSelections);
+        owner.shieldRuneTree?.SetSelections(data.shieldRuneSelections);
         owner.characterVictories?.SetProperties(data.characterHighestClear);
         owner.gunVictories?.SetProperties(data.gunHighestClear);
         PointsTracker.pts = data.points;
@@ -180,12 +183,13 @@ public sealed class OptionsMenuState : TitleScreenState
 
 /// <summary>
 /// The loadout: hero, gun and difficulty, with buying. Continue stores the loadout and goes on to the mode
-/// selection; back returns to the main menu. Leaving it, either way, saves the balance, the unlocks and the best
-/// clears.
+/// selection; runes opens the rune screen; back returns to the main menu. Leaving it, any way, saves the
+/// balance, the unlocks, the rune levels and selections and the best clears.
 /// </summary>
 public sealed class LoadoutSelectState : TitleScreenState
 {
     private readonly Action _play;
+    private readonly Action _runes;
     private readonly Action _back;
 
     public LoadoutSelectState()
@@ -195,6 +199,7 @@ public sealed class LoadoutSelectState : TitleScreenState
             SetLoadout();
             owner.ChangeState<ModeSelectState>();
         };
+        _runes = () => owner.ChangeState<RuneTreeState>();
         _back = () => owner.ChangeState<TitleMainMenuState>();
     }
 
@@ -207,6 +212,7 @@ public sealed class LoadoutSelectState : TitleScreenState
         owner.titlePanel?.Hide();
         owner.selectPanel?.Show();
         Listen(owner.loadoutPlayButton, _play);
+        Listen(owner.runeButton, _runes);
         Listen(owner.loadoutBackButton, _back);
     }
 
@@ -214,9 +220,10 @@ public sealed class LoadoutSelectState : TitleScreenState
     {
         base.Exit();
         StopListening(owner.loadoutPlayButton, _play);
+        StopListening(owner.runeButton, _runes);
         StopListening(owner.loadoutBackButton, _back);
         owner.selectPanel?.Hide();
-        Save();
+        Save(owner);
     }
 
     /// <summary>The chosen hero's and gun's records, the skill tables and the menus' indexes into <see cref="Loadout"/>.</summary>
@@ -228,10 +235,12 @@ public sealed class LoadoutSelectState : TitleScreenState
         Loadout.skill = content?.skill;
         Loadout.CharacterIndex = owner.characterSelectMenu?.currIndex ?? 0;
         Loadout.GunIndex = owner.gunSelectMenu?.currIndex ?? 0;
+        StoreProgress(owner);
         Loadout.RuneSelection = RuneLoadout.FromSave(SaveSystem.data);
     }
 
-    private void Save()
+    /// <summary>Writes the balance, the unlocks, the rune levels and selections and the best clears into the record.</summary>
+    public static void StoreProgress(TitleScreenController owner)
     {
         var data = SaveSystem.data;
         if (data == null) return;
@@ -239,9 +248,46 @@ public sealed class LoadoutSelectState : TitleScreenState
         if (owner.characterUnlocker != null) data.characterUnlocks = owner.characterUnlocker.unlockData;
         if (owner.gunUnlocker != null) data.gunUnlocks = owner.gunUnlocker.unlockData;
         if (owner.runeUnlocker != null) data.runeUnlocks = owner.runeUnlocker.unlockData;
+        if (owner.swordRuneTree != null) data.swordRuneSelections = owner.swordRuneTree.GetSelections();
+        if (owner.shieldRuneTree != null) data.shieldRuneSelections = owner.shieldRuneTree.GetSelections();
         if (owner.characterVictories != null) data.characterHighestClear = owner.characterVictories.victories;
         if (owner.gunVictories != null) data.gunHighestClear = owner.gunVictories.victories;
+    }
+
+    /// <summary>The record as the title leaves it, written to the file.</summary>
+    public static void Save(TitleScreenController owner)
+    {
+        if (SaveSystem.data == null) return;
+        StoreProgress(owner);
         SaveSystem.Save();
+    }
+}
+
+/// <summary>
+/// The rune screen, over the loadout: rune levels are bought by holding on a rune and runes are selected for the
+/// run. Back and cancel return to the loadout; leaving saves what was bought and selected.
+/// </summary>
+public sealed class RuneTreeState : TitleScreenState
+{
+    private readonly Action _back;
+
+    public RuneTreeState() => _back = () => owner.ChangeState<LoadoutSelectState>();
+
+    public override void Enter()
+    {
+        base.Enter();
+        owner.swordRuneTree?.Refresh();
+        owner.shieldRuneTree?.Refresh();
+        owner.runePanel?.Show();
+        Listen(owner.runeBackButton, _back);
+    }
+
+    public override void Exit()
+    {
+        base.Exit();
+        StopListening(owner.runeBackButton, _back);
+        owner.runePanel?.Hide();
+        LoadoutSelectState.Save(owner);
     }
 }
 

@@ -4,6 +4,7 @@ using Lanternfall.Core;
 using Lanternfall.Localization;
 using Lanternfall.Pickups;
 using Lanternfall.Player;
+using Lanternfall.Powerups;
 using Lanternfall.Powerups.Runes;
 using Lanternfall.Progression;
 using Lanternfall.Status;
@@ -369,10 +370,236 @@ public class RuneTests : GameTest
         Assert.Equal(damage, rune.harm.damageAmount);
     }
 
+    private ObjectPooler MakePool()
+    {
+        var pool = Build(() => new GameObject("Pool").AddComponent<ObjectPooler>());
+        runtime.Step(0);
+        return pool;
+    }
+
+    private static GameObject MakeSummon(Transform? parent = null) => new("Ally", parent) { tag = Summons.Tag };
+
+    [Theory]
+    [InlineData(1, 0.1f)]
+    [InlineData(5, 0.5f)]
+    public void Dedication_strengthens_summons_exactly_while_one_is_on_the_field(int level, float bonus)
+    {
+        var hero = MakeHero();
+        var rune = (DedicationRune)Apply("dedication", level, hero);
+        var damage = hero.player.stats[StatType.SummonDamage];
+        var speed = hero.player.stats[StatType.SummonAttackSpeed];
+        var source = new object();
+        Assert.False(rune.active);
+
+        var first = MakeSummon();
+        source.PostNotification(Powerup.AppliedNotifcation);
+        Assert.Equal(bonus, damage.multiplierBonus, 4);
+        Assert.Equal(bonus, speed.multiplierBonus, 4);
+        source.PostNotification(Powerup.AppliedNotifcation);
+        Assert.Equal(bonus, damage.multiplierBonus, 4);
+
+        var second = MakeSummon();
+        source.PostNotification(Powerup.AppliedNotifcation);
+        Assert.Equal(0, damage.multiplierBonus, 4);
+        Assert.Equal(0, speed.multiplierBonus, 4);
+
+        second.SetActive(false);
+        source.PostNotification(GuardianRune.SummonDestroyedNotification);
+        Assert.Equal(bonus, damage.multiplierBonus, 4);
+        GC.KeepAlive(first);
+    }
+
+    [Theory]
+    [InlineData(1, 30, 95)]
+    [InlineData(5, 240, 360)]
+    public void Contagion_lets_about_six_in_a_hundred_burning_or_frozen_deaths_a_level_spread_their_status(int level, int least, int most)
+    {
+        var hero = MakeHero();
+        var pool = MakePool();
+        var (burns, freezes) = Build(() =>
+        {
+            var systems = new GameObject("Status");
+            return (systems.AddComponent<BurnSystem>(), systems.AddComponent<FreezeSystem>());
+        });
+        runtime.Step(0);
+        Apply("contagion", level, hero);
+        Health Enemy(string name) => Build(() => new GameObject(name) { tag = "Enemy" }.AddComponent<Health>());
+        var burning = Enemy("Burning");
+        var frozen = Enemy("Frozen");
+        var plain = Enemy("Plain");
+        burning.transform.position = new Vector3(3, 1, 0);
+        runtime.Step(0);
+        burns.Burn(burning.gameObject, 1);
+        freezes.Freeze(frozen.gameObject, 30);
+
+        for (var i = 0; i < 1000; i++) plain.PostNotification(Health.DeathEvent);
+        Assert.Equal(0, pool.CountActive("RuneBurnSpread") + pool.CountActive("RuneFreezeSpread"));
+        for (var i = 0; i < 1000; i++) burning.PostNotification(Health.DeathEvent);
+        for (var i = 0; i < 1000; i++) frozen.PostNotification(Health.DeathEvent);
+        Assert.InRange(pool.CountActive("RuneBurnSpread"), least, most);
+        Assert.InRange(pool.CountActive("RuneFreezeSpread"), least, most);
+        Assert.All(pool.GetAllPooledObjects("RuneBurnSpread")!.Where(o => o.activeSelf), o => Assert.Equal(new Vector3(3, 1, 0), o.transform.position));
+    }
+
+    [Theory]
+    [InlineData(1, 89)]
+    [InlineData(5, 88)]
+    public void Hunters_light_makes_enemies_inside_the_players_light_take_four_percent_more_damage_a_level(int level, int hpAfterTenDamage)
+    {
+        var hero = MakeHero();
+        var vision = Build(() => new GameObject("Vision", hero.player.transform) { tag = AttachDamageBoostToVisionRune.VisionTag });
+        var rune = (AttachDamageBoostToVisionRune)Apply("hunters_light", level, hero);
+        Assert.Same(vision.transform, rune.boost!.transform.parent);
+        var enemy = Build(() =>
+        {
+            var go = new GameObject("Enemy") { tag = "Enemy", layer = Authoring.GameLayers.Of(Authoring.GameLayers.Enemy) };
+            go.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
+            go.AddComponent<CircleCollider2D>().radius = 0.4f;
+            return go.AddComponent<Health>();
+        });
+        enemy.transform.position = new Vector3(2, 0, 0);
+        runtime.StepSeconds(0.1, 0.02);
+        Assert.True(rune.boost.Watches(enemy));
+        enemy.HPChange(-10);
+        Assert.Equal(hpAfterTenDamage, enemy.HP);
+
+        enemy.transform.position = new Vector3(30, 0, 0);
+        runtime.StepSeconds(0.1, 0.02);
+        Assert.False(rune.boost.Watches(enemy));
+        enemy.HPChange(-10);
+        Assert.Equal(hpAfterTenDamage - 10, enemy.HP);
+    }
+
+    [Theory]
+    [InlineData(1, 5.4f, 2)]
+    [InlineData(5, 3f, 3)]
+    public void The_soul_lantern_lets_a_wisp_loose_at_the_player_every_six_seconds_less_six_tenths_a_level(int level, float every, int inEleven)
+    {
+        var hero = MakeHero();
+        var pool = MakePool();
+        hero.player.transform.position = new Vector3(1, 2, 0);
+        var rune = (SpawnerRune)Apply("soul_lantern", level, hero);
+        Assert.Equal(every, rune.cooldown, 3);
+        // A wisp that neither moves nor fades, so every one let loose is still there to count.
+        var probe = new Template("Probe", root => root.AddComponent<Spawn>());
+        pool.AddObject(probe.name, probe, 2, true);
+        rune.spawned = probe;
+
+        runtime.StepSeconds(11, 0.02);
+        var spawned = pool.GetAllPooledObjects("Probe")!.Where(o => o.activeSelf).ToList();
+        Assert.Equal(inEleven, spawned.Count);
+        Assert.All(spawned, o =>
+        {
+            Assert.Same(hero.player, o.GetComponent<Spawn>()!.player);
+            Assert.Equal(new Vector3(1, 2, 0), o.transform.position);
+        });
+        hero.player.stats[StatType.SummonAttackSpeed].AddMultiplierBonus(1);
+        Assert.True(rune.cooldown < every);
+    }
+
+    [Theory]
+    [InlineData(1, 2, 1)]
+    [InlineData(5, 2, 2)]
+    [InlineData(5, 0, 0)]
+    public void The_guardian_sacrifices_a_summon_for_each_hit_at_one_hit_point_up_to_one_a_level_then_the_next_hit_kills(int level, int summons, int saved)
+    {
+        var hero = MakeHero();
+        for (var i = 0; i < summons; i++) MakeSummon();
+        var rune = (GuardianRune)Apply("guardian", level, hero);
+        hero.health.HPChange(-99);
+        runtime.StepSeconds(0.2, 0.02);
+        Assert.Equal(summons > 0, hero.health.isInvincible.value);
+
+        for (var hit = 1; hit <= saved; hit++)
+        {
+            hero.health.HPChange(-10);
+            Assert.True(GamePause.isPaused);
+            runtime.StepSeconds(1.5, 0.02);
+            Assert.False(GamePause.isPaused);
+            Assert.Equal(1, hero.health.HP);
+            Assert.Equal(summons - hit, Summons.Count());
+        }
+        Assert.Equal(saved, rune.sacrifices);
+        hero.health.HPChange(-10);
+        runtime.Step(0.01);
+        Assert.True(hero.health.isDead);
+        Assert.False(hero.health.isInvincible.value);
+    }
+
+    [Theory]
+    [InlineData(1, 5.5f)]
+    [InlineData(5, 3.5f)]
+    public void Blessing_starts_the_run_with_the_holy_shield_recharging_half_a_second_faster_a_level(int level, float recharge)
+    {
+        var hero = MakeHero();
+        var generator = Build(() => new GameObject("Generator").AddComponent<PowerupGenerator>());
+        runtime.Step(0);
+        var rune = (BlessingRune)Apply("blessing", level, hero);
+        generator.powerupPool.Add(rune.holyShield!);
+        Assert.Null(hero.player.GetComponentInChildren<PreventDamage>());
+
+        runtime.StepSeconds(0.15, 0.02);
+        var shield = hero.player.GetComponentInChildren<PreventDamage>()!;
+        Assert.Equal(recharge, shield.cooldownTime, 3);
+        Assert.DoesNotContain(rune.holyShield, generator.powerupPool);
+        Assert.True(hero.health.isInvincible.value);
+        hero.health.HPChange(-10);
+        Assert.Equal(100, hero.health.HP);
+    }
+
+    [Theory]
+    [InlineData(1, 3.6f)]
+    [InlineData(5, 2f)]
+    public void The_seismic_ward_puts_two_wards_above_and_below_the_player_stamping_sooner_each_level(int level, float cooldown)
+    {
+        var hero = MakeHero();
+        var rune = (SeismicWardRune)Apply("seismic_ward", level, hero);
+        Assert.Equal(new[] { 1f, -1f }, rune.wards.Select(w => w.transform.localPosition.Y));
+        Assert.All(rune.wards, w =>
+        {
+            Assert.Same(hero.player.transform, w.transform.parent);
+            Assert.Equal(cooldown, w.attackCooldown, 3);
+        });
+        var quakes = rune.wards.Select(w => ((SetObjectActiveSummon)w).attackObject!).ToList();
+
+        runtime.StepSeconds(cooldown - 0.1, 0.02);
+        Assert.All(quakes, q => Assert.False(q.activeSelf));
+        runtime.StepSeconds(0.15, 0.02);
+        Assert.All(quakes, q => Assert.True(q.activeSelf));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void The_moonstone_puts_one_orbiting_summon_on_the_player_spaced_opposite_an_orbiter_already_there(int level)
+    {
+        var hero = MakeHero();
+        var ally = Build(() =>
+        {
+            var go = MakeSummon(hero.player.transform);
+            go.transform.localPosition = new Vector3(0, 2, 0);
+            go.AddComponent<Orbital>();
+            return go;
+        });
+        runtime.Step(0);
+        Apply("moonstone", level, hero);
+
+        var stones = hero.player.GetComponentsInChildren<OrbitalWeapon>();
+        Assert.Single(stones);
+        Assert.Equal(Summons.Tag, stones[0].gameObject.tag);
+        Assert.Equal(2, Summons.Count());
+        Assert.Equal(new Vector3(0, 2, 0), ally.transform.localPosition);
+        // Opposite the ally, at the stone's own orbit.
+        var stone = stones[0].transform.localPosition;
+        Assert.Equal(0, stone.X, 3);
+        Assert.Equal(-2.4f, stone.Y, 3);
+        Assert.Equal(1, _trees.all.Single(r => r.assetName == "moonstone").maxLevel);
+    }
+
     [Fact]
     public void Every_rune_has_an_icon_a_price_and_its_texts_in_all_twelve_languages()
     {
-        Assert.Equal(18, _trees.count);
+        Assert.Equal(26, _trees.count);
         var missing = new List<string>();
         foreach (var rune in _trees.all)
         {

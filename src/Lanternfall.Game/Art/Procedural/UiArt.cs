@@ -6,7 +6,7 @@ namespace Lanternfall.Art.Procedural;
 
 /// <summary>
 /// Interface art painted by code: nine-slice panels and buttons in their four looks, toggles, bars, the "NEW"
-/// badge, the aim cursor, the joystick ring and knob, the focus frame, the title lettering, and for the battle
+/// badge, the aim cursor, the joystick ring and knob, the rune's hold ring, the focus frame, the title lettering, and for the battle
 /// HUD the plate behind the timer and points, the slot of a skill icon and the white of the screen flash. Dark stone with a
 /// warm gold edge, so menus look lit by the same lantern as the field. Hearts, stars, the lock and the pointer are
 /// pixel maps (ui.txt).
@@ -69,6 +69,12 @@ public static class UiArt
         knob.FillCircle(8, 8, 3, p.Get("stone3"));
         knob.Outline(p.ink);
         set.Add("Sprites/UI/joystick_knob", knob, Brush.Centre, twins: false);
+
+        // The ring a rune fills while the confirm input is held on it.
+        var hold = new PixelCanvas(32, 32);
+        hold.Ring(16, 16, 12.5f, 15.5f, p.ink);
+        hold.Ring(16, 16, 13.5f, 14.5f, p.Get("lantern"));
+        set.Add("Sprites/UI/hold_ring", hold, Brush.Centre, twins: false);
 
         var focus = new PixelCanvas(12, 12);
         focus.FillRect(0, 0, 12, 12, p.Get("lantern"));

@@ -14,6 +14,11 @@ public sealed class RuneData
     public LocalizedString nameStringID;
     public LocalizedString descriptionStringID;
     public int costPerLevel;
+
+    /// <summary>The highest level the rune screen sells; 1 for a rune whose effect does not grow with levels.</summary>
+    public int maxLevel = DefaultMaxLevel;
+
+    public const int DefaultMaxLevel = 5;
     public Template? runeTemplate;
 
     /// <summary>The owned level, 0 while not bought.</summary>
