@@ -28,8 +28,8 @@ public enum CaptureState
 /// Waiting for the next control the player presses, to bind it: a key, a mouse button, a pad button, a trigger
 /// pulled past half, a stick pushed past half (one way, or the whole stick). Only a press that begins while it
 /// listens counts, so the key that started it does not end it. Escape always cancels, as does the time running
-/// out. While it listens every action map is switched off; the maps it switched off come back when it ends, and
-/// the control just pressed does not fire them.
+/// out. While it listens every action map is switched off; the maps it switched off come back once the control
+/// that ended it is let go, so that press drives no action.
 /// </summary>
 public sealed class BindingCapture
 {
@@ -64,17 +64,17 @@ public sealed class BindingCapture
     }
 
     /// <summary>Stops listening with nothing captured (a screen closing under it).</summary>
-    public void Cancel() => Finish(CaptureState.Canceled, null);
+    public void Cancel() => Finish(CaptureState.Canceled, null, null);
 
     internal void Check(DeviceState now, DeviceState before)
     {
         if (now[Key.Escape] && !before[Key.Escape])
         {
-            Cancel();
+            Finish(CaptureState.Canceled, null, InputBinding.Of(Key.Escape));
             return;
         }
         var found = Find(now, before);
-        if (found != null) Finish(CaptureState.Captured, found);
+        if (found != null) Finish(CaptureState.Captured, found, found);
         else if (_input.time >= _deadline) Cancel();
     }
 
@@ -125,12 +125,12 @@ public sealed class BindingCapture
 
     private bool Takes(CaptureKinds kind) => (kinds & kind) != 0;
 
-    private void Finish(CaptureState end, InputBinding? control)
+    private void Finish(CaptureState end, InputBinding? control, InputBinding? held)
     {
         if (state != CaptureState.Listening) return;
         state = end;
         result = control;
-        _input.EndCapture(this);
+        _input.EndCapture(this, held);
         finished?.Invoke(this);
     }
 

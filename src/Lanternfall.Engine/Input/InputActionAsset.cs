@@ -88,25 +88,25 @@ public sealed class InputActionAsset
     /// Sets the overrides to a stored set (all others back to their defaults). An entry that names no slot, names
     /// no control, or a control that does not fit its slot is left out; the answer lists each with its reason.
     /// </summary>
-    public List<string> LoadBindingOverrides(IEnumerable<KeyValuePair<string, string>> overrides)
+    public List<BindingProblem> LoadBindingOverrides(IEnumerable<KeyValuePair<string, string>> overrides)
     {
         RemoveAllBindingOverrides();
-        var problems = new List<string>();
+        var problems = new List<BindingProblem>();
         foreach (var (id, path) in overrides)
         {
             if (!BindingSlot.TryFind(this, id, out var slot, out var problem))
             {
-                problems.Add($"'{id}': {problem}");
+                problems.Add(new BindingProblem(id, path, problem));
                 continue;
             }
             if (!InputBinding.TryParse(path, out var control))
             {
-                problems.Add($"'{id}': '{path}' is not a control the game knows");
+                problems.Add(new BindingProblem(id, path, $"'{path}' is not a control the game knows"));
                 continue;
             }
             if (!slot.Accepts(control))
             {
-                problems.Add($"'{id}': {control} cannot stand in for {slot.defaultBinding}");
+                problems.Add(new BindingProblem(id, path, $"{control} cannot stand in for {slot.defaultBinding}"));
                 continue;
             }
             slot.Apply(control);
@@ -128,4 +128,10 @@ public sealed class InputActionAsset
             foreach (var a in m.actions) yield return a;
         }
     }
+}
+
+/// <summary>A stored override that could not be applied: its slot id, the path stored for it, and why.</summary>
+public readonly record struct BindingProblem(string id, string path, string reason)
+{
+    public override string ToString() => $"'{id}' = '{path}': {reason}";
 }

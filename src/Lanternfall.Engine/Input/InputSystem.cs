@@ -26,6 +26,7 @@ public sealed class InputSystem : IFrameStartSystem
     private readonly GameRuntime _runtime;
     private readonly List<FloatingJoystick> _joysticks = new();
     private readonly List<InputActionMap> _mapsOffForCapture = new();
+    private InputBinding? _heldAfterCapture;
     private DeviceState _current = new();
     private DeviceState _previous = new();
     private IInputBackend _backend = new ScriptedInputBackend();
@@ -78,6 +79,7 @@ public sealed class InputSystem : IFrameStartSystem
     public BindingCapture Listen(CaptureKinds kinds, double timeoutSeconds = 0)
     {
         capture?.Cancel();
+        if (_heldAfterCapture != null) RestoreMapsAfterCapture();
         var next = new BindingCapture(this, kinds, timeoutSeconds);
         capture = next;
         var maps = actions.actionMaps;
@@ -90,10 +92,18 @@ public sealed class InputSystem : IFrameStartSystem
         return next;
     }
 
-    internal void EndCapture(BindingCapture ended)
+    // The maps come back once the control that ended the capture is let go, so that press drives nothing.
+    internal void EndCapture(BindingCapture ended, InputBinding? held)
     {
         if (capture != ended) return;
         capture = null;
+        _heldAfterCapture = held;
+        if (held == null) RestoreMapsAfterCapture();
+    }
+
+    private void RestoreMapsAfterCapture()
+    {
+        _heldAfterCapture = null;
         foreach (var map in _mapsOffForCapture) map.Enable();
         _mapsOffForCapture.Clear();
     }
@@ -124,6 +134,7 @@ public sealed class InputSystem : IFrameStartSystem
         FollowDevices();
         UpdatePointer();
         capture?.Check(_current, _previous);
+        if (_heldAfterCapture != null && Read(_heldAfterCapture).LengthSquared() < 0.0625f) RestoreMapsAfterCapture();
 
         var maps = actions.actionMaps;
         for (var m = 0; m < maps.Count; m++)

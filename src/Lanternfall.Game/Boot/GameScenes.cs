@@ -15,5 +15,6 @@ public static class GameScenes
         runtime.Scenes.Register(Battle, BattleScene.Build);
         runtime.Scenes.Register(TitleScreen, Title.TitleScene.Build);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
+        runtime.Scenes.Register(ControlsScene.Name, ControlsScene.Build);
     }
 }

@@ -190,8 +190,8 @@ public class RebindingTests
             ["PlayerMap/Move:0:up"] = "<Keyboard>/I",
         });
         var problem = Assert.Single(problems);
-        Assert.StartsWith($"'{id}': ", problem);
-        Assert.Contains(reason, problem);
+        Assert.Equal((id, path), (problem.id, problem.path));
+        Assert.Contains(reason, problem.reason);
         Assert.Equal("<Keyboard>/I", Slot(f, "PlayerMap/Move", 0, StickDirection.Up).binding.path);
         Assert.Equal("<Keyboard>/R", f.Action("PlayerMap/Reload").bindings[0].path);
     }
@@ -234,23 +234,29 @@ public class RebindingTests
         f.Watch("UI/Submit");
         f.Watch("UI/Cancel");
         f.Watch("PlayerMap/Reload");
+        f.Watch("PlayerMap/Move");
+        f.Watch("UI/Move");
         f.devices.Press(Key.Enter);
         f.Frame();
+        f.input.actions.FindActionMap(StandardControls.DebugMap)!.Disable(); // switched off by the game: it stays off
         var capture = f.input.Listen(CaptureKinds.KeyboardMouse);
         InputBinding? heard = null;
         capture.finished += c => heard = c.result;
-        f.Action("UI/Submit").actionMap!.Disable(); // the game's own choice while it listens is kept afterwards
         Assert.Empty(f.Frame()); // Enter, held from before, is not the answer
         f.devices.Release(Key.Enter);
         Assert.Empty(f.Frame());
 
-        f.devices.Press(Key.R);
-        Assert.Empty(f.Frame()); // captured: Reload does not fire for the press that answered
-        Assert.Equal("<Keyboard>/R", heard?.path);
+        f.devices.Press(Key.W);
+        Assert.Empty(f.Frame()); // captured: neither Move of the battle nor of the menus hears the press that answered
+        Assert.Equal("<Keyboard>/W", heard?.path);
+        Assert.Null(f.input.capture);
+        Assert.Equal(Vector2.Zero, f.Action("UI/Move").ReadValue<Vector2>());
+        Assert.False(f.Action("PlayerMap/Reload").enabled);
+        f.devices.Release(Key.W);
+        f.Frame();
         Assert.True(f.Action("PlayerMap/Reload").enabled);
         Assert.True(f.Action("UI/Submit").enabled);
-        f.devices.Release(Key.R);
-        f.Frame();
+        Assert.False(f.Action("Debug/FrameTime").enabled);
         f.devices.Press(Key.R);
         Assert.Equal(new[] { "Reload:Started", "Reload:Performed" }, f.Frame());
     }
@@ -267,8 +273,10 @@ public class RebindingTests
         Assert.Empty(f.Frame());
         Assert.Equal(CaptureState.Canceled, capture.state);
         Assert.Null(capture.result);
+        Assert.False(f.Action("UI/Cancel").enabled);
         f.devices.Release(Key.Escape);
         Assert.Empty(f.Frame());
+        Assert.True(f.Action("UI/Cancel").enabled);
 
         var timed = f.input.Listen(CaptureKinds.GamepadButtonLike, timeoutSeconds: 0.5);
         for (var i = 0; i < 20; i++) f.Frame();
