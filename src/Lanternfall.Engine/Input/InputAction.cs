@@ -39,6 +39,7 @@ public sealed class InputAction
     private int _releasedFrame = -1;
     private int _performedFrame = -1;
     private int _frame;
+    private const int NoFrame = -2;
 
     public InputAction(string name, InputActionType type = InputActionType.Button)
     {
@@ -323,6 +324,8 @@ public sealed class InputAction
             Raise(canceled, input, released);
         }
         phase = InputActionPhase.Disabled;
+        // No frame matches while off: a press of the frame it was switched off in is not "this frame" for ever.
+        _frame = NoFrame;
     }
 
     internal void Enable()

@@ -96,6 +96,7 @@ public sealed class ControlsPage : Component
             captureText.text = Text(view.row.labelKey) + "\n" + Text(prompt);
         }
         captureBox?.SetActive(true);
+        runtime.Log.Info("Controls: listening for " + slot.id + ".");
         _capture = runtime.Input.Listen(BindingCapture.KindsFor(slot), CaptureTimeout);
         _capture.finished += _onCaptured;
     }

@@ -243,6 +243,7 @@ public class RebindingTests
         InputBinding? heard = null;
         capture.finished += c => heard = c.result;
         Assert.Empty(f.Frame()); // Enter, held from before, is not the answer
+        Assert.False(f.Action("UI/Submit").WasPressedThisFrame()); // nor pressed again in every frame the map is off
         f.devices.Release(Key.Enter);
         Assert.Empty(f.Frame());
 
