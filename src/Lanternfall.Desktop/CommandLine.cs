@@ -26,7 +26,7 @@ public sealed record CommandLine
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
-          --scene NAME     start in the named scene (TitleScreen, RuneTree, Battle, Gallery)
+          --scene NAME     start in the named scene (TitleScreen, RuneTree, Controls, Battle, Gallery)
           --seed N         seed the random generator with the whole number N
           --start-at SECS  start the battle's clock at that second, milestones and bosses before it passed over
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
