@@ -32,7 +32,8 @@ public sealed class BattleSimulation : IDisposable
     private int _exceptions;
 
     /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
-    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null)
+    /// <param name="threads">Threads the step may use (0: every core); the run is the same on any number.</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, int threads = 0)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -40,7 +41,7 @@ public sealed class BattleSimulation : IDisposable
         log.AddSink(_errors);
         var resources = new ResourceStore(resourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         prepare?.Invoke(resources);
-        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
+        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root), threads = threads });
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
         _onDeath = OnDeath;
