@@ -34,7 +34,8 @@ public sealed class BattleSimulation : IDisposable
 
     /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
     /// <param name="hero">The hero played, by art name; the first one when none.</param>
-    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null)
+    /// <param name="threads">Threads the step may use (0: every core); the run is the same on any number.</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null, int threads = 0)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -42,7 +43,7 @@ public sealed class BattleSimulation : IDisposable
         log.AddSink(_errors);
         var resources = new ResourceStore(resourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         prepare?.Invoke(resources);
-        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
+        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root), threads = threads });
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
         if (hero != null) Lanternfall.Title.TitleCatalogue.ChooseForBattle(hero);

@@ -17,18 +17,18 @@ public class SimulatorTests
     public SimulatorTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void Two_runs_with_the_same_seed_print_the_same_line_and_another_seed_plays_another_run()
+    public void Two_runs_with_the_same_seed_print_the_same_line_on_any_number_of_threads_and_another_seed_plays_another_run()
     {
-        string Line(int seed)
+        string Line(int seed, int threads = 0)
         {
-            using var sim = new BattleSimulation(seed);
+            using var sim = new BattleSimulation(seed, threads: threads);
             sim.Play(30);
             return sim.Summary(30);
         }
 
         var first = Line(3);
         _output.WriteLine(first);
-        Assert.Equal(first, Line(3));
+        Assert.Equal(first, Line(3, threads: 1));
         Assert.NotEqual(first, Line(4));
         Assert.EndsWith(" errors=0", first);
         Assert.Matches(@"^sim seconds=30 frames=1800 level=\d+ kills=[1-9]\d* max_enemies=[1-9]\d* max_projectiles=[1-9]\d* errors=0$", first);
