@@ -36,6 +36,7 @@ public static class BattleScene
 
     public static GameObject Build(BattleStage stage)
     {
+        RunSeed.Begin();
         var content = LoadDataSIO.Ensure();
         LoadResourcesController.Ensure();
         FillMissingLoadout(content);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanternfall.Art;
+using Keys = Lanternfall.Localization.LocalizationKeys.Insight;
 
 namespace Lanternfall.Player.Credit;
 
@@ -36,13 +37,13 @@ public sealed class DamageSource
     private static readonly Dictionary<string, DamageSource> ByKey = new(StringComparer.Ordinal);
     private static readonly List<DamageSource> ByIndex = new();
 
-    public static readonly DamageSource Other = Make("other", Kind.Other, 0, ArtPaths.Icon("skull"));
-    public static readonly DamageSource Gun = Make("gun", Kind.Gun, 0, ArtPaths.Icon("ammo"));
-    public static readonly DamageSource Burn = Make("status.burn", Kind.Status, 0, ArtPaths.Icon("fire"));
-    public static readonly DamageSource Freeze = Make("status.freeze", Kind.Status, 0, ArtPaths.Icon("ice"));
-    public static readonly DamageSource Acid = Make("status.acid", Kind.Status, 0, ArtPaths.Icon("acid"));
-    public static readonly DamageSource Thunder = Make("status.thunder", Kind.Status, 0, ArtPaths.Icon("lightning"));
-    public static readonly DamageSource Bomb = Make("pickup.bomb", Kind.Pickup, 0, ArtPaths.Icon("explosion"));
+    public static readonly DamageSource Other = Make("other", Kind.Other, 0, ArtPaths.Icon("skull"), Keys.SourceOther);
+    public static readonly DamageSource Gun = Make("gun", Kind.Gun, 0, ArtPaths.Icon("ammo"), Keys.SourceGun);
+    public static readonly DamageSource Burn = Make("status.burn", Kind.Status, 0, ArtPaths.Icon("fire"), Keys.SourceBurn);
+    public static readonly DamageSource Freeze = Make("status.freeze", Kind.Status, 0, ArtPaths.Icon("ice"), Keys.SourceFreeze);
+    public static readonly DamageSource Acid = Make("status.acid", Kind.Status, 0, ArtPaths.Icon("acid"), Keys.SourceAcid);
+    public static readonly DamageSource Thunder = Make("status.thunder", Kind.Status, 0, ArtPaths.Icon("lightning"), Keys.SourceThunder);
+    public static readonly DamageSource Bomb = Make("pickup.bomb", Kind.Pickup, 0, ArtPaths.Icon("explosion"), Keys.SourceBomb);
 
     /// <summary>The key that names the source in saved runs ("gun", "skill.2001", "status.burn", …).</summary>
     public string key { get; }
@@ -54,11 +55,15 @@ public sealed class DamageSource
     /// <summary>The resource path of the icon the meter shows.</summary>
     public string iconPath { get; }
 
+    /// <summary>The localization key of its name.</summary>
+    public string nameKey { get; }
+
     /// <summary>Its row in a ledger; 0 (other) once the table is full.</summary>
     public int index { get; }
 
-    private DamageSource(string key, Kind kind, int skillId, string iconPath, int index)
+    private DamageSource(string key, Kind kind, int skillId, string iconPath, string nameKey, int index)
     {
+        this.nameKey = nameKey;
         this.key = key;
         this.kind = kind;
         this.skillId = skillId;
@@ -82,14 +87,20 @@ public sealed class DamageSource
 
     /// <summary>The source of one skill's summons and shots.</summary>
     public static DamageSource Skill(int id) =>
-        Make("skill." + id.ToString(CultureInfo.InvariantCulture), Kind.Skill, id, ArtPaths.SkillIcon(id));
+        Make("skill." + id.ToString(CultureInfo.InvariantCulture), Kind.Skill, id, ArtPaths.SkillIcon(id), "skill_" + id.ToString(CultureInfo.InvariantCulture) + "_name");
 
-    /// <summary>A powerup behaviour; the icon is a theme of the icon library ("fire", "explosion", …).</summary>
-    public static DamageSource Powerup(string id, string iconTheme) => Make("powerup." + id, Kind.Powerup, 0, ArtPaths.Icon(iconTheme, "Powerup"));
+    /// <summary>
+    /// A powerup behaviour; the icon is a theme of the icon library ("fire", "explosion", …), the name the powerup's
+    /// own ("powerup_ID_name") unless another key is given. Runes and passives are named the same way.
+    /// </summary>
+    public static DamageSource Powerup(string id, string iconTheme, string? nameKey = null) =>
+        Make("powerup." + id, Kind.Powerup, 0, ArtPaths.Icon(iconTheme, "Powerup"), nameKey ?? "powerup_" + id + "_name");
 
-    public static DamageSource Rune(string id, string iconTheme) => Make("rune." + id, Kind.Rune, 0, ArtPaths.Icon(iconTheme, "Rune"));
+    public static DamageSource Rune(string id, string iconTheme, string? nameKey = null) =>
+        Make("rune." + id, Kind.Rune, 0, ArtPaths.Icon(iconTheme, "Rune"), nameKey ?? "rune_" + id + "_name");
 
-    public static DamageSource Passive(string id, string iconTheme) => Make("passive." + id, Kind.Passive, 0, ArtPaths.Icon(iconTheme));
+    public static DamageSource Passive(string id, string iconTheme, string? nameKey = null) =>
+        Make("passive." + id, Kind.Passive, 0, ArtPaths.Icon(iconTheme), nameKey ?? "passive_" + id + "_name");
 
     /// <summary>The source a saved key names (made when first asked), so old runs read back with icons.</summary>
     public static DamageSource FromKey(string key)
@@ -111,13 +122,13 @@ public sealed class DamageSource
         };
     }
 
-    private static DamageSource Make(string key, Kind kind, int skillId, string icon)
+    private static DamageSource Make(string key, Kind kind, int skillId, string icon, string nameKey)
     {
         lock (Gate)
         {
             if (ByKey.TryGetValue(key, out var known)) return known;
             var index = ByIndex.Count < Capacity ? ByIndex.Count : 0;
-            var made = new DamageSource(key, kind, skillId, icon, index);
+            var made = new DamageSource(key, kind, skillId, icon, nameKey, index);
             ByKey.Add(key, made);
             if (index != 0 || ByIndex.Count == 0) ByIndex.Add(made);
             return made;
