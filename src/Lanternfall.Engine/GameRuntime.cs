@@ -47,12 +47,16 @@ public sealed class GameRuntime
     private readonly List<ILateUpdateSystem> _lateUpdate = new();
     private readonly Dictionary<Type, object> _services = new();
 
+    /// <summary>The seed the runtime's generator started from.</summary>
+    public int seed { get; }
+
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Log = options.log ?? new Logger();
         Clock = new Clock();
         Random = new RandomGenerator(options.seed);
+        seed = options.seed;
         Resources = options.resources ?? new ResourceStore();
         DataPaths = options.dataPaths;
         Preferences = new PreferenceStore(DataPaths == null ? null : System.IO.Path.Combine(DataPaths.configFolder, "preferences.json"), Log);

@@ -7,6 +7,7 @@ using Lanternfall.Enemies;
 using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Hud;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Powerups;
 using Lanternfall.Weapons;
 
@@ -35,6 +36,7 @@ public static class BattleScene
 
     public static GameObject Build(BattleStage stage)
     {
+        RunSeed.Begin();
         var content = LoadDataSIO.Ensure();
         LoadResourcesController.Ensure();
         FillMissingLoadout(content);
@@ -65,6 +67,9 @@ public static class BattleScene
         bosses.warningMarker = EnemyAttackTemplates.WarningSign(player.gameObject);
         bosses.warningSFX = SoundEffects.Get("boss_warning");
         BuildGround(player.gameObject);
+        var ledger = systems.AddComponent<DamageLedger>();
+        ledger.playerXP = player.GetComponent<PlayerXP>();
+        ledger.bossSpawner = bosses;
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();
         darkness.source = fogRevealer.transform.Find(PlayerBuilder.VisionObject);

@@ -4,6 +4,7 @@ using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Weapons;
 
@@ -246,6 +247,7 @@ public sealed class Gun : Component
         r.knockback = At(gunData?.knockback);
         r.piercing = piercing < 0 ? 0 : piercing;
         r.lifeTimeDuration = At(gunData?.duration);
+        r.credit = DamageSource.Gun;
         return r;
     }
 }

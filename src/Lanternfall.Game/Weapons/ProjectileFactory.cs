@@ -39,6 +39,7 @@ public sealed class ProjectileFactory : Component
         p.knockback = recipe.knockback;
         p.bounce = recipe.bounce;
         p.piercing = recipe.piercing;
+        p.credit = recipe.credit;
         p.SetLifeTime(recipe.lifeTimeDuration);
         p.SetUpPrivateData(recipe, direction, position);
         return p;
