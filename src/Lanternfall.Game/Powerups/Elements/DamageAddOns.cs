@@ -62,6 +62,8 @@ public sealed class DamageBoostInRange : Component
 
     public int observed => _observed.Count;
 
+    public bool Watches(Health health) => _observed.Contains(health);
+
     // Multiplies damage only: a heal passing through the same tweak keeps its size.
     private sealed class DamageOnly : ValueModifier
     {
