@@ -43,8 +43,8 @@ public static partial class PowerupCatalogue
         public const float FireWalkDistance = 3;
         public const float FireWalkRange = 1.8f;
         public const int FireWalkBurn = 2;
-        public const float StaticChargeBonus = 0.5f;
-        public const int StaticChargeEvery = 3;
+        public const float RollingThunderBonus = 0.5f;
+        public const int RollingThunderEvery = 3;
         public const float ThunderheadSeconds = 3;
         public const int ThunderheadStrikes = 2;
         public const int ThunderheadDamage = 6;
@@ -125,7 +125,7 @@ public static partial class PowerupCatalogue
             After(Named(new ThunderDamageUp { thunderDamageMulti = ElementNumbers.HeavyThunder }, "heavy_thunder", "lightning"), storm),
             After(Attach("cauterize", "heal", "Cauterize"), ember),
             Attach("fire_walker", "speed", "FireWalker"),
-            After(Attach("static_charge", "ammo", "StaticCharge"), storm),
+            After(Attach("rolling_thunder", "ammo", "RollingThunder"), storm),
             Attach("thunderhead", "lightning", "Thunderhead"),
             After(Attach("combustion", "explosion", "Combustion"), ember, storm),
             After(Attach("frost_shatter", "ice", "FrostShatter"), frost),
@@ -136,7 +136,7 @@ public static partial class PowerupCatalogue
             After(Attach("blessed_haste", "reload", "BlessedHaste"), shield),
             After(Attach("wrath_of_heaven", "lightning", "WrathOfHeaven"), shield),
             Attach("momentum", "speed", "Momentum"),
-            Attach("executioner", "skull", "Executioner"),
+            Attach("coup_de_grace", "skull", "CoupDeGrace"),
             Attach("glass_vow", "damage", "GlassVow", Fraction(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
             sentry, twin,
             After(Attach("sentry_drill", "fire_rate", "SentryDrill"), sentry),
@@ -207,11 +207,11 @@ public static partial class PowerupCatalogue
             walk.range = ElementNumbers.FireWalkRange;
             walk.burnDamage = ElementNumbers.FireWalkBurn;
         });
-        Behaviour("StaticCharge", root =>
+        Behaviour("RollingThunder", root =>
         {
             var x = root.AddComponent<ExtraDamageEveryNthThunder>();
-            x.damageBonus = ElementNumbers.StaticChargeBonus;
-            x.activationThreshold = ElementNumbers.StaticChargeEvery;
+            x.damageBonus = ElementNumbers.RollingThunderBonus;
+            x.activationThreshold = ElementNumbers.RollingThunderEvery;
         });
         Behaviour("Thunderhead", root =>
         {
@@ -288,7 +288,7 @@ public static partial class PowerupCatalogue
             m.maxTicks = ElementNumbers.MomentumTicks;
             root.AddComponent<SpriteTrail>();
         });
-        Behaviour("Executioner", root => root.AddComponent<AutoKillBelowHP>().autoKillPercent = ElementNumbers.ExecuteShare);
+        Behaviour("CoupDeGrace", root => root.AddComponent<AutoKillBelowHP>().autoKillPercent = ElementNumbers.ExecuteShare);
         Behaviour("GlassVow", root => root.AddComponent<StartHalfHP>());
 
         var summonShot = Sound("summon_shot");

@@ -18,6 +18,7 @@ public static partial class LocalizationKeys
         public const string Fire = "controls_fire";
         public const string Reload = "controls_reload";
         public const string Skill = "controls_skill";
+        public const string Meter = "controls_meter";
         public const string Pause = "controls_pause";
         public const string Aim = "controls_aim";
         public const string Choose = "controls_choose";

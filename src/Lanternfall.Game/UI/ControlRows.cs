@@ -35,6 +35,7 @@ public static class ControlRows
         new(P, Keys.Skill, null, "Skill"),
         new(P, Keys.Aim, null, "Point", "Aim"),
         new(P, Keys.Pause, null, "Pause"),
+        new(P, Keys.Meter, null, "Meter"),
     };
 
     public static readonly ControlRow[] Menus =

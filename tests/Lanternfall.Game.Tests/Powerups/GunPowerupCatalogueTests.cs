@@ -143,8 +143,10 @@ public class GunPowerupCatalogueTests : GameTest
         var main = PowerupCatalogue.Main().powerupPool;
         var gun = PowerupCatalogue.All().Where(p => Table.ContainsKey(p.assetName)).ToList();
         Assert.Equal(Table.Count, gun.Select(p => p.assetName).Distinct().Count());
+        // A hero's own passive stands in the prerequisites as the entry its battle records as taken.
+        var passive = Resources.Load<Powerup>(CharacterPassives.AmmoDumpEntryPath);
         foreach (var p in main)
-            Assert.All(p.prereqs, pre => Assert.Contains(pre, main));
+            Assert.All(p.prereqs, pre => Assert.True(main.Contains(pre) || pre == passive, $"{p.assetName} needs {pre.assetName}, which no pool offers"));
         Assert.Equal(new[] { "storm_caller" }, main.Single(p => p.assetName == "static_charge").prereqs.Select(p => p.assetName));
         Assert.Equal(new[] { "steady_aim" }, main.Single(p => p.assetName == "planted_feet").prereqs.Select(p => p.assetName));
     }
