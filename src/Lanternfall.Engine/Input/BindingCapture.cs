@@ -36,6 +36,12 @@ public sealed class BindingCapture
     /// <summary>How far a trigger or a stick must travel to count as pressed.</summary>
     public const float PressPoint = 0.5f;
 
+    private static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
+    private static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
+    private static readonly GamepadTrigger[] Triggers = Enum.GetValues<GamepadTrigger>();
+    private static readonly GamepadStick[] Sticks = Enum.GetValues<GamepadStick>();
+    private static readonly StickDirection[] Directions = Enum.GetValues<StickDirection>();
+
     private readonly InputSystem _input;
     private readonly double _deadline;
 
@@ -89,7 +95,7 @@ public sealed class BindingCapture
         }
         if (Takes(CaptureKinds.MouseButtons))
         {
-            foreach (var b in Enum.GetValues<MouseButton>())
+            foreach (var b in MouseButtons)
             {
                 if (now[b] && !before[b]) return InputBinding.Of(b);
             }
@@ -97,24 +103,24 @@ public sealed class BindingCapture
         if (!now.gamepadConnected) return null;
         if (Takes(CaptureKinds.GamepadButtons))
         {
-            foreach (var b in Enum.GetValues<GamepadButton>())
+            foreach (var b in PadButtons)
             {
                 if (now[b] && !before[b]) return InputBinding.Of(b);
             }
         }
         if (Takes(CaptureKinds.Triggers))
         {
-            foreach (var t in Enum.GetValues<GamepadTrigger>())
+            foreach (var t in Triggers)
             {
                 if (now.Trigger(t) >= PressPoint && before.Trigger(t) < PressPoint) return InputBinding.Of(t);
             }
         }
         if (!Takes(CaptureKinds.StickDirections) && !Takes(CaptureKinds.Sticks)) return null;
-        foreach (var s in Enum.GetValues<GamepadStick>())
+        foreach (var s in Sticks)
         {
             var stick = InputSystem.ApplyDeadZone(now.Stick(s));
             var was = InputSystem.ApplyDeadZone(before.Stick(s));
-            foreach (var d in Enum.GetValues<StickDirection>())
+            foreach (var d in Directions)
             {
                 if (InputSystem.Lean(stick, d) < PressPoint || InputSystem.Lean(was, d) >= PressPoint) continue;
                 return Takes(CaptureKinds.StickDirections) ? InputBinding.Of(s, d) : InputBinding.Of(s);

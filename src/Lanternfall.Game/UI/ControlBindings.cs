@@ -28,8 +28,10 @@ public static class ControlBindings
             runtime.Log.Warning($"Preferences: the binding '{Prefix}{p.id}' = '{p.path}' is ignored ({p.reason}); the default is kept.");
         foreach (var (id, path) in stored)
         {
-            if (!BindingSlot.TryFind(actions, id, out var slot, out _) || !slot.overridden || Allows(slot, slot.binding)) continue;
-            runtime.Log.Warning($"Preferences: the binding '{Prefix}{id}' = '{path}' is ignored (that slot must keep a key); the default is kept.");
+            if (!BindingSlot.TryFind(actions, id, out var slot, out _) || !slot.overridden) continue;
+            var refusal = Refusal(slot, slot.binding);
+            if (refusal == null) continue;
+            runtime.Log.Warning($"Preferences: the binding '{Prefix}{id}' = '{path}' is ignored ({refusal}); the default is kept.");
             slot.Restore();
         }
         var rebound = actions.SaveBindingOverrides();
@@ -51,11 +53,16 @@ public static class ControlBindings
     public static bool IsFixed(BindingSlot slot) => slot.defaultBinding.source == BindingSource.Key && (Key)slot.defaultBinding.control == Key.Escape;
 
     /// <summary>Whether the game lets the slot read that control (on top of the slot's own fit).</summary>
-    public static bool Allows(BindingSlot slot, InputBinding control)
+    public static bool Allows(BindingSlot slot, InputBinding control) => Refusal(slot, control) == null;
+
+    /// <summary>Why the game does not let the slot read that control, or null when it does.</summary>
+    public static string? Refusal(BindingSlot slot, InputBinding control)
     {
-        if (IsFixed(slot) || !slot.Accepts(control)) return false;
-        if (control.source == BindingSource.Key && (Key)control.control == Key.Escape) return false;
-        var path = slot.action.path;
-        return control.scheme != ControlSchemes.KeyboardMouse || control.source == BindingSource.Key || Array.IndexOf(KeysOnly, path) < 0;
+        if (IsFixed(slot)) return "Escape keeps its place there";
+        if (!slot.Accepts(control)) return $"{control} cannot stand in for {slot.defaultBinding}";
+        if (control.source == BindingSource.Key && (Key)control.control == Key.Escape) return "Escape is kept for going back";
+        var keysOnly = Array.IndexOf(KeysOnly, slot.action.path) >= 0;
+        if (keysOnly && control.scheme == ControlSchemes.KeyboardMouse && control.source != BindingSource.Key) return "the menus' Choose and Back keep keys";
+        return null;
     }
 }

@@ -200,12 +200,31 @@ public sealed class ControlsPage : Component
 
     protected override void OnDisable() => _capture?.Cancel();
 
-    // A cap's label shrinks until it fits its cap (long names: "Middle click", a pad's "L stick ↑").
+    // A cap's label shrinks until it fits its cap; a long name with a direction ("Крестовина ↑") takes two
+    // lines rather than going too small to read.
     private static void FitLabel(Text label)
     {
-        var room = label.rectTransform.rect.width;
-        label.fontSize = ControlsPageLayout.CapTextSize;
-        while (label.fontSize > 14 && label.preferredWidth > room) label.fontSize -= 1;
+        var room = label.rectTransform.rect;
+        if (Fits(label, ControlsPageLayout.CapTextSize, 20, room)) return;
+        var split = label.text.LastIndexOf(' ');
+        if (split > 0)
+        {
+            var oneLine = label.text;
+            label.text = oneLine[..split] + "\n" + oneLine[(split + 1)..];
+            if (Fits(label, 20, 15, room)) return;
+            label.text = oneLine;
+        }
+        Fits(label, 20, 12, room);
+    }
+
+    private static bool Fits(Text label, float largest, float smallest, Rect room)
+    {
+        for (label.fontSize = largest; label.fontSize >= smallest; label.fontSize -= 1)
+        {
+            if (label.preferredWidth <= room.width && label.preferredHeight <= room.height) return true;
+        }
+        label.fontSize = smallest;
+        return false;
     }
 
     private static string Text(string key) => LocalizationSystem.GetLocalizedValue(key);

@@ -149,6 +149,8 @@ public static class ControlsPageLayout
         var layer = Ui.Rect(screen, name);
         layer.Stretch();
         layer.gameObject.AddComponent<Image>().color = new Color(0, 0, 0, 0.6f);
+        // The panel art lets a little of what is behind it through; the page's caps would show in the box.
+        Ui.Image(layer.transform, "Backing", null, UiTheme.Track, 1000 - 16, 300 - 16);
         var frame = Ui.Image(layer.transform, "Frame", UiSkin.current.panel, UiTheme.PanelTint, 1000, 300);
         frame.pixelsPerUnitMultiplier = UiSkin.current.artScale;
         return (layer.gameObject, frame.transform);

@@ -83,32 +83,6 @@ public sealed class Screenshot
         return best;
     }
 
-    /// <summary>As <see cref="BestHorizontalShift"/>, up and down (positive: the picture moved down in the other).</summary>
-    public int BestVerticalShift(Screenshot other, int x, int y, int w, int h, int maxShift)
-    {
-        var best = 0;
-        var bestScore = double.MaxValue;
-        for (var shift = -maxShift; shift <= maxShift; shift++)
-        {
-            double score = 0;
-            for (var xx = x; xx < x + w; xx += 2)
-            {
-                for (var yy = y; yy < y + h; yy++)
-                {
-                    var a = Luma(xx, yy + 1) - Luma(xx, yy);
-                    var b = other.Luma(xx, yy + shift + 1) - other.Luma(xx, yy + shift);
-                    score += Math.Abs(a - b);
-                }
-            }
-            if (score < bestScore)
-            {
-                bestScore = score;
-                best = shift;
-            }
-        }
-        return best;
-    }
-
     private double Luma(int x, int y)
     {
         var (r, g, b) = Pixel(Math.Clamp(x, 0, width - 1), Math.Clamp(y, 0, height - 1));

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using System.Text.Json;
 using System.Threading;
@@ -10,7 +11,7 @@ namespace Lanternfall.Desktop.Tests.Title;
 /// <summary>
 /// Rebinding in the real window with keys alone: from the title's options to the controls page, Move up rebound to
 /// I, the program quit from its menu; a second start into a battle with the same preferences walks the hero up
-/// with I. Each step waits for what the game logs with --log-input, never for a fixed time.
+/// with I (the pause menu logs where the hero stands). Each step waits for what the game logs with --log-input.
 /// </summary>
 public class ControlsWindowTests
 {
@@ -34,6 +35,13 @@ public class ControlsWindowTests
             }
             Thread.Sleep(400);
         }
+    }
+
+    private const string Paused = @"Paused with the hero at \((-?[\d.]+), (-?[\d.]+)\)\.";
+
+    private static (float x, float y) Position(System.Text.RegularExpressions.Match m)
+    {
+        return (float.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), float.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture));
     }
 
     [Fact]
@@ -74,32 +82,21 @@ public class ControlsWindowTests
         log = new GameLog(second);
         second.Focus();
         log.WaitFor(@"Controls: 1 rebound \(PlayerMap/Move:0:up = <Keyboard>/I\)\.");
-        // Once combat runs, Escape pauses and resumes: from then on the hero answers the keys.
-        log.PressUntil("Escape", "ui: focus 'pause_resume Button'", seconds: 30);
+        // Once combat runs, Escape pauses (the log says where the hero stands) and resumes.
+        var from = Position(log.PressUntil("Escape", Paused, seconds: 30));
+        log.WaitFor("ui: focus 'pause_resume Button'");
         second.Key("Escape");
         log.WaitFor("ui: focus none");
 
-        var before = second.Screenshot(Shot("controls-before-walk.png"));
+        // Half a second of I walks the hero up, and only up.
         second.KeyDown("i");
-        try
-        {
-            log.WaitFor(@"input: PlayerMap/Move Started \(0, 1\) from 2D\(<Keyboard>/I,");
-            // Walking up scrolls the ground down under the camera that follows the hero (a screenshot takes a while).
-            var shifts = new System.Collections.Generic.List<int>();
-            var deadline = DateTime.UtcNow.AddSeconds(10);
-            while (true)
-            {
-                var after = second.Screenshot(Shot("controls-after-walk.png"));
-                var shift = before.BestVerticalShift(after, 440, 420, 400, 120, 200);
-                shifts.Add(shift);
-                if (shift >= 20) break;
-                if (DateTime.UtcNow > deadline) throw new TimeoutException($"the ground moved by {string.Join(", ", shifts)} px ({before.path}, {after.path})");
-            }
-        }
-        finally
-        {
-            second.KeyUp("i");
-        }
+        log.WaitFor(@"input: PlayerMap/Move Started \(0, 1\) from 2D\(<Keyboard>/I,");
+        Thread.Sleep(500);
+        second.Key("Escape");
+        second.KeyUp("i");
+        var to = Position(log.WaitFor(Paused));
+        Assert.True(to.y - from.y > 0.1f && Math.Abs(to.x - from.x) < (to.y - from.y) / 2, $"the hero went from {from} to {to}");
+        second.Screenshot(Shot("controls-walked-up.png"));
         Assert.False(second.HasExited, second.Output);
     }
 }

@@ -229,16 +229,19 @@ public class ControlsPageTests : SaveFolderTest
     {
         var store = runtime.Preferences;
         store.SetString("Binding:PlayerMap/Jump:0", "<Keyboard>/J");
-        store.SetString("Binding:PlayerMap/Reload:0", "<Keyboard>/Jay");
+        store.SetString("Binding:PlayerMap/Skill:0", "<Keyboard>/Jay");
         store.SetInt("Binding:PlayerMap/Fire:0", 3);
         store.SetString("Binding:UI/Submit:0", "<Mouse>/RightButton");
+        store.SetString("Binding:PlayerMap/Reload:0", "<Keyboard>/Escape");
         store.SetString("Binding:PlayerMap/Move:0:down", "<Keyboard>/K");
         store.Save();
         Open(new GameRuntime(new RuntimeOptions { seed = 7, log = Logger(), dataPaths = runtime.DataPaths }));
 
-        foreach (var key in new[] { "Binding:PlayerMap/Jump:0", "Binding:PlayerMap/Reload:0", "Binding:PlayerMap/Fire:0", "Binding:UI/Submit:0" })
+        foreach (var key in new[] { "Binding:PlayerMap/Jump:0", "Binding:PlayerMap/Skill:0", "Binding:PlayerMap/Fire:0", "Binding:UI/Submit:0", "Binding:PlayerMap/Reload:0" })
             Assert.True(log.Contains(LogLevel.Warning, $"Preferences: the binding '{key}'"), key);
-        Assert.True(log.Contains(LogLevel.Warning, "'Binding:UI/Submit:0' = '<Mouse>/RightButton' is ignored (that slot must keep a key); the default is kept."));
+        Assert.True(log.Contains(LogLevel.Warning, "'Binding:UI/Submit:0' = '<Mouse>/RightButton' is ignored (the menus' Choose and Back keep keys); the default is kept."));
+        Assert.True(log.Contains(LogLevel.Warning, "'Binding:PlayerMap/Reload:0' = '<Keyboard>/Escape' is ignored (Escape is kept for going back)"));
+        Assert.Equal("<Keyboard>/Space", Bound("PlayerMap/Skill:0"));
         Assert.Equal("<Keyboard>/R", Bound("PlayerMap/Reload:0"));
         Assert.Equal("<Mouse>/LeftButton", Bound("PlayerMap/Fire:0"));
         Assert.Equal("<Keyboard>/Enter", Bound("UI/Submit:0"));
