@@ -207,6 +207,8 @@ public static partial class PowerupCatalogue
             var art = nova.AddComponent<SpriteRenderer>();
             art.sortingLayerName = DrawLayers.Effects;
             art.material = SpriteMaterial.Additive;
+            // A little see-through, so the enemies it strikes still show beneath the ring.
+            art.color = new Color(1, 1, 1, 0.75f);
             var fx = nova.AddComponent<SpriteFX>();
             if (shockwave != null) fx.Use(shockwave);
             fx.facePlayer = false;
