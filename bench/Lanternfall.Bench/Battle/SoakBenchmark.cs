@@ -9,12 +9,12 @@ namespace Lanternfall.Bench.Battle;
 /// The long soak: the scripted player plays for M simulated minutes, and the run is ended and retried every
 /// --retry-every minutes. Prints a line a minute (level, pooled objects, live objects, bus subscriptions, the
 /// managed heap after a full collection) and a closing line with the figures right after each new battle, which
-/// must not change from one battle to the next.
+/// must not change from one battle to the next. Powerups named with --powerup are taken at each battle's start.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     public string Name => "soak";
-    public string Description => "the scripted player for M simulated minutes with retries (--minutes M [--retry-every R] [--seed K])";
+    public string Description => "the scripted player for M simulated minutes with retries (--minutes M [--retry-every R] [--seed K] [--powerup NAME]...)";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -26,8 +26,15 @@ public sealed class SoakBenchmark : IBenchmark
             Console.Error.WriteLine($"soak: {args[^1]} needs a value");
             return 2;
         }
+        var powerups = new List<string>();
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
+            // Chest or devil powerups every battle starts with, to soak their behaviours.
+            if (args[i] == "--powerup")
+            {
+                powerups.Add(args[i + 1]);
+                continue;
+            }
             if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v <= 0 && args[i] != "--seed")
             {
                 Console.Error.WriteLine($"soak: {args[i]} needs a positive whole number, not '{args[i + 1]}'");
@@ -44,7 +51,7 @@ public sealed class SoakBenchmark : IBenchmark
             }
         }
 
-        using var sim = new BattleSimulation(seed);
+        using var sim = new BattleSimulation(seed, prepare: _ => Lanternfall.Battle.StartingPowerups.names.AddRange(powerups));
         var fresh = new List<string>();
         sim.PlayUntilCombat();
         fresh.Add(Snapshot(sim));
