@@ -62,6 +62,14 @@ public static partial class PowerupCatalogue
         };
     }
 
+    /// <summary>Every gun powerup, of the chest and of the devil, for the content checks.</summary>
+    public static IEnumerable<Powerup> Gun()
+    {
+        foreach (var p in GunMain()) yield return p;
+        foreach (var p in GunLedgerPages()) yield return p;
+        foreach (var p in GunDevil()) yield return p;
+    }
+
     /// <summary>What the gunsmith's ledger adds to the chest pool; drawn from nowhere else.</summary>
     private static GunPowerupSet GunLedgerPages() => new()
     {
