@@ -86,12 +86,12 @@ public static partial class PowerupCatalogue
     };
 
     /// <summary>A set of powerups that a pool's list takes in one entry.</summary>
-    public sealed class GunPowerupSet : List<Powerup>
+    private sealed class GunPowerupSet : List<Powerup>
     {
     }
 
     /// <summary>Lets a pool's list initializer take a whole set as one entry.</summary>
-    public static void Add(this List<Powerup> pool, GunPowerupSet set) => pool.AddRange(set);
+    private static void Add(this List<Powerup> pool, GunPowerupSet set) => pool.AddRange(set);
 
     private static AttachTemplatePowerup Attach(string name, string icon, string template) =>
         Named(new AttachTemplatePowerup { template = Resources.LoadTemplate(GunTemplateFolder + template) }, name, icon);
