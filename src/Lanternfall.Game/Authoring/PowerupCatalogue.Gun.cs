@@ -119,9 +119,10 @@ public static partial class PowerupCatalogue
         void Behaviour(string name, Action<GameObject> build) => store.Register(GunTemplateFolder + name, new Template(name, build));
 
         var refill = Sound("ammo_refill");
-        var spark = OneShotEffect(store, "AmmoStatic", "Effects/static", 0.4f);
-        var shard = IceProjectile(store, "FrostShard", "Projectiles/ice_shard", 10, seeking: false);
-        var icicle = IceProjectile(store, "Icicle", "Projectiles/icicle", 12, seeking: true);
+        // The names are also the pool tags of these objects, so they say whose they are.
+        var spark = OneShotEffect(store, "GunAmmoStatic", "Effects/static", 0.4f);
+        var shard = IceProjectile(store, "GunFrostShard", "Projectiles/ice_shard", 10, seeking: false);
+        var icicle = IceProjectile(store, "GunIcicle", "Projectiles/icicle", 12, seeking: true);
         var shockwave = store.Load<SpriteAnimation>(ArtPaths.Animation("Effects/shockwave", "play"));
 
         Behaviour("Scavenger", root => Set(root.AddComponent<AmmoOnXP>(), 0.3f, 2, refill));
