@@ -22,19 +22,22 @@ namespace Lanternfall.Bench.Battle;
 public sealed class AutoplayBenchmark : IBenchmark
 {
     public string Name => "autoplay";
-    public string Description => "a run played by the scripted player (--seconds S, default 300; --seed N; --alloc-types)";
+    public string Description => "a run played by the scripted player (--seconds S, default 300; --seed N; --powerup NAME...; --alloc-types)";
 
     public int Run(IReadOnlyList<string> args)
     {
         var seconds = 300f;
         var seed = 1;
+        var powerups = new List<string>();
         for (var i = 0; i < args.Count - 1; i++)
         {
             if (args[i] == "--seconds") seconds = float.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] == "--seed") seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+            else if (args[i] == "--powerup") powerups.Add(args[++i]);
         }
         var sampler = args.Contains("--alloc-types") ? new AllocationSampler() : null;
         ProcessState.ResetForTests();
+        StartingPowerups.names.AddRange(powerups);
         var log = new Logger();
         log.AddSink(new LogCapture());
         var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));

@@ -10,12 +10,12 @@ namespace Lanternfall.Bench.Battle;
 /// ended and the next one begun, by retry and by a return to the title in turn (30 minutes: three retries, two
 /// returns to the title). Prints a line a minute (level, pooled objects, live objects, bus subscriptions, the
 /// managed heap after a full collection) and a closing line with the figures right after each new battle, which
-/// must not change from one battle to the next.
+/// must not change from one battle to the next. Powerups named with --powerup are taken at each battle's start.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     public string Name => "soak";
-    public string Description => "the scripted player for M simulated minutes with retries and returns to the title (--minutes M [--reload-every R] [--seed K])";
+    public string Description => "the scripted player for M simulated minutes with retries and returns to the title (--minutes M [--reload-every R] [--seed K] [--powerup NAME]...)";
 
     public int Run(IReadOnlyList<string> args)
     {
@@ -27,8 +27,15 @@ public sealed class SoakBenchmark : IBenchmark
             Console.Error.WriteLine($"soak: {args[^1]} needs a value");
             return 2;
         }
+        var powerups = new List<string>();
         for (var i = 0; i + 1 < args.Count; i += 2)
         {
+            // Chest or devil powerups every battle starts with, to soak their behaviours.
+            if (args[i] == "--powerup")
+            {
+                powerups.Add(args[i + 1]);
+                continue;
+            }
             if (!int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v <= 0 && args[i] != "--seed")
             {
                 Console.Error.WriteLine($"soak: {args[i]} needs a positive whole number, not '{args[i + 1]}'");
@@ -45,7 +52,7 @@ public sealed class SoakBenchmark : IBenchmark
             }
         }
 
-        using var sim = new BattleSimulation(seed);
+        using var sim = new BattleSimulation(seed, prepare: _ => Lanternfall.Battle.StartingPowerups.names.AddRange(powerups));
         var fresh = new List<string>();
         sim.PlayUntilCombat();
         fresh.Add(Snapshot(sim));

@@ -62,6 +62,14 @@ public static partial class PowerupCatalogue
         };
     }
 
+    /// <summary>Every gun powerup, of the chest and of the devil, for the content checks.</summary>
+    public static IEnumerable<Powerup> Gun()
+    {
+        foreach (var p in GunMain()) yield return p;
+        foreach (var p in GunLedgerPages()) yield return p;
+        foreach (var p in GunDevil()) yield return p;
+    }
+
     /// <summary>What the gunsmith's ledger adds to the chest pool; drawn from nowhere else.</summary>
     private static GunPowerupSet GunLedgerPages() => new()
     {
@@ -78,12 +86,12 @@ public static partial class PowerupCatalogue
     };
 
     /// <summary>A set of powerups that a pool's list takes in one entry.</summary>
-    public sealed class GunPowerupSet : List<Powerup>
+    private sealed class GunPowerupSet : List<Powerup>
     {
     }
 
     /// <summary>Lets a pool's list initializer take a whole set as one entry.</summary>
-    public static void Add(this List<Powerup> pool, GunPowerupSet set) => pool.AddRange(set);
+    private static void Add(this List<Powerup> pool, GunPowerupSet set) => pool.AddRange(set);
 
     private static AttachTemplatePowerup Attach(string name, string icon, string template) =>
         Named(new AttachTemplatePowerup { template = Resources.LoadTemplate(GunTemplateFolder + template) }, name, icon);
@@ -111,9 +119,10 @@ public static partial class PowerupCatalogue
         void Behaviour(string name, Action<GameObject> build) => store.Register(GunTemplateFolder + name, new Template(name, build));
 
         var refill = Sound("ammo_refill");
-        var spark = OneShotEffect(store, "AmmoStatic", "Effects/static", 0.4f);
-        var shard = IceProjectile(store, "FrostShard", "Projectiles/ice_shard", 10, seeking: false);
-        var icicle = IceProjectile(store, "Icicle", "Projectiles/icicle", 12, seeking: true);
+        // The names are also the pool tags of these objects, so they say whose they are.
+        var spark = OneShotEffect(store, "GunAmmoStatic", "Effects/static", 0.4f);
+        var shard = IceProjectile(store, "GunFrostShard", "Projectiles/ice_shard", 10, seeking: false);
+        var icicle = IceProjectile(store, "GunIcicle", "Projectiles/icicle", 12, seeking: true);
         var shockwave = store.Load<SpriteAnimation>(ArtPaths.Animation("Effects/shockwave", "play"));
 
         Behaviour("Scavenger", root => Set(root.AddComponent<AmmoOnXP>(), 0.3f, 2, refill));
@@ -207,6 +216,8 @@ public static partial class PowerupCatalogue
             var art = nova.AddComponent<SpriteRenderer>();
             art.sortingLayerName = DrawLayers.Effects;
             art.material = SpriteMaterial.Additive;
+            // A little see-through, so the enemies it strikes still show beneath the ring.
+            art.color = new Color(1, 1, 1, 0.75f);
             var fx = nova.AddComponent<SpriteFX>();
             if (shockwave != null) fx.Use(shockwave);
             fx.facePlayer = false;

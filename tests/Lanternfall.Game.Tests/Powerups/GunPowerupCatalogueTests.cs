@@ -141,8 +141,10 @@ public class GunPowerupCatalogueTests : GameTest
     public void Every_gun_powerup_is_in_the_table_and_the_prerequisites_name_powerups_of_the_same_pool()
     {
         var main = PowerupCatalogue.Main().powerupPool;
-        var gun = PowerupCatalogue.All().Where(p => Table.ContainsKey(p.assetName)).ToList();
-        Assert.Equal(Table.Count, gun.Select(p => p.assetName).Distinct().Count());
+        // The echo pact counts the next powerup three times, so its repeat is checked on its own below.
+        var gun = PowerupCatalogue.Gun().Select(p => p.assetName).Where(n => n != "devil_echo_pact").ToList();
+        Assert.Equal(Table.Keys.OrderBy(n => n), gun.OrderBy(n => n));
+        Assert.All(PowerupCatalogue.Gun(), p => Assert.Contains(p, PowerupCatalogue.All(), new ByName()));
         // A hero's own passive stands in the prerequisites as the entry its battle records as taken.
         var passive = Resources.Load<Powerup>(CharacterPassives.AmmoDumpEntryPath);
         foreach (var p in main)
@@ -166,6 +168,13 @@ public class GunPowerupCatalogueTests : GameTest
         Assert.Equal(1.8f, rig.stats[StatType.FireRate].multiplierBonus, 4);
         runtime.StepSeconds(30.1, 0.05);
         Assert.Equal(0f, rig.stats[StatType.FireRate].multiplierBonus, 4);
+    }
+
+    private sealed class ByName : IEqualityComparer<Powerup>
+    {
+        public bool Equals(Powerup? a, Powerup? b) => a?.assetName == b?.assetName;
+
+        public int GetHashCode(Powerup p) => p.assetName.GetHashCode(StringComparison.Ordinal);
     }
 
     private static Dictionary<string, string> Snapshot(GunRig rig)

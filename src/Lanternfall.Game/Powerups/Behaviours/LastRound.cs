@@ -84,6 +84,7 @@ public sealed class SprayOnLastAmmo : OnLastRound
 
     private readonly ProjectileRecipe _recipe = new();
     private SoundEffectSO? _sound;
+    private int _soundOf = int.MinValue;
     private Vector2 _direction;
     private int _next = -1;
     private float _wait;
@@ -97,8 +98,14 @@ public sealed class SprayOnLastAmmo : OnLastRound
         _direction = RandomDirection();
         _wait = gun.shotCooldown;
         _next = 0;
+        // The gunshot of the loaded weapon, looked up again only when the weapon changed.
         var weapon = gun.gunData;
-        _sound = weapon == null ? null : LoadResourcesController.Ensure().LoadGunSFXById(weapon.id);
+        if (weapon == null) _sound = null;
+        else if (weapon.id != _soundOf)
+        {
+            _sound = LoadResourcesController.Ensure().LoadGunSFXById(weapon.id);
+            _soundOf = weapon.id;
+        }
     }
 
     protected override void Update()
