@@ -60,7 +60,7 @@ public static class CharacterPassives
     {
         var dump = root.AddComponent<DumpAmmoPassive>();
         dump.cooldown = 12;
-        dump.shotCDMultiplier = 0.35f;
+        dump.shotCDMultiplier = 1f / 3;
         dump.sound = SoundEffects.Get("skill_dump");
         dump.icon = Resources.Load<Sprite>(ArtPaths.Icon("multishot", "Powerup"));
         dump.poolEntry = Resources.Load<Powerup>(AmmoDumpEntryPath);
