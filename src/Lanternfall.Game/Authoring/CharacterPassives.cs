@@ -60,7 +60,7 @@ public static class CharacterPassives
     {
         var dump = root.AddComponent<DumpAmmoPassive>();
         dump.cooldown = 12;
-        dump.shotCDMultiplier = 0.35f;
+        dump.shotCDMultiplier = 1f / 3;
         dump.sound = SoundEffects.Get("skill_dump");
         dump.icon = Resources.Load<Sprite>(ArtPaths.Icon("multishot", "Powerup"));
         dump.poolEntry = Resources.Load<Powerup>(AmmoDumpEntryPath);
@@ -72,6 +72,24 @@ public static class CharacterPassives
         dump.sprayPivot = pivot.transform;
         dump.shooter = muzzle.AddComponent<Shooter>();
         dump.shooter.muzzleFlash = Resources.LoadTemplate("Effects/MuzzleFlash");
+        dump.sprayEffect = Sparks(root.transform);
+    }
+
+    /// <summary>Lantern sparks rising round the hero's feet, over the body, while the spray runs.</summary>
+    private static GameObject Sparks(Transform parent)
+    {
+        var sparks = new GameObject("Spray Sparks", parent);
+        sparks.transform.localPosition = new Vector3(0, -0.5f, 0);
+        sparks.transform.localScale = new Vector3(1.8f, 1.8f, 1);
+        var renderer = sparks.AddComponent<SpriteRenderer>();
+        renderer.sortingLayerName = DrawLayers.Overhead;
+        renderer.material = SpriteMaterial.Additive;
+        var fx = sparks.AddComponent<SpriteFX>();
+        var animation = Resources.Load<SpriteAnimation>(ArtPaths.Animation("Effects/buff_aura", "loop"));
+        if (animation != null) fx.Use(animation);
+        fx.facePlayer = false;
+        fx.loop = true;
+        return sparks;
     }
 
     private static void BuildShadowStep(GameObject root, bool striking)

@@ -5,7 +5,8 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// Standing ready: the gun holds fire until the start delay ends (two real seconds), the player fires, reloads or
-/// runs dry, or an action lock turns on.
+/// runs dry, or an action lock turns on. The delay is the battle's opening only: back here after a lock (a dash,
+/// a spray) once it has passed, the gun takes up firing again on the next frame.
 /// </summary>
 public sealed class IdleState : PlayerState
 {
@@ -14,13 +15,14 @@ public sealed class IdleState : PlayerState
     private Action<int>? _onAmmo;
     private Action<BoolToggle, bool>? _onDisable;
     private Coroutine? _startDelay;
+    private bool _startDelayPassed;
 
     public override void Enter()
     {
         base.Enter();
         owner.moveSpeedMultiplier = 1;
         owner.faceMouse = false;
-        _startDelay = StartCoroutine(WaitToShowStartBattle());
+        _startDelay = StartCoroutine(_startDelayPassed ? ResumeShooting() : WaitToShowStartBattle());
         _onFire ??= OnFire;
         _onReload ??= OnReload;
         _onAmmo ??= OnAmmoChanged;
@@ -50,6 +52,14 @@ public sealed class IdleState : PlayerState
     private IEnumerator WaitToShowStartBattle()
     {
         yield return new WaitForSecondsRealtime(2);
+        _startDelayPassed = true;
+        owner.ChangeState<ShootingState>();
+    }
+
+    // A frame later: a change of state asked for while this one is being entered would be dropped.
+    private IEnumerator ResumeShooting()
+    {
+        yield return null;
         owner.ChangeState<ShootingState>();
     }
 

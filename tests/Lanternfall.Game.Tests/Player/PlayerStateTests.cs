@@ -173,6 +173,24 @@ public class PlayerStateTests : GameTest
     }
 
     [Fact]
+    public void Once_the_opening_delay_has_passed_a_released_lock_takes_up_firing_again_at_once()
+    {
+        var rig = PlayerRig.Build(WeaponKit.Record(fireRate: 0.25f, magazine: 20));
+        Run(rig, 2.5);
+        Assert.Equal("ShootingState", rig.state);
+
+        rig.controller.disableAction.Flip();
+        Run(rig, 0.5);
+        var shots = rig.shots;
+        rig.controller.disableAction.UnFlip();
+        Assert.Equal("IdleState", rig.state);
+        Run(rig, 2 * Frame);
+        Assert.Equal("ShootingState", rig.state);
+        Run(rig, 0.3);
+        Assert.True(rig.shots > shots);
+    }
+
+    [Fact]
     public void A_missing_sprite_is_reported_once_and_the_player_still_walks()
     {
         var rig = PlayerRig.Build(WeaponKit.Record(), withJoystick: true);

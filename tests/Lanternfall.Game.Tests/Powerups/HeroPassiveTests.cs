@@ -72,6 +72,28 @@ public class HeroPassiveTests : GameTest
     }
 
     [Theory]
+    [InlineData("Wren")]
+    [InlineData("Sable")]
+    public void The_scripted_player_presses_the_skill_now_and_then_and_only_when_it_is_ready(string hero)
+    {
+        AutoPilot.enabledForBattles = true;
+        var controller = Load(hero);
+        var pilot = controller.GetComponent<AutoPilot>()!;
+        var skill = controller.playerHealth!.GetComponentInChildren<SkillPassive>()!;
+        var uses = 0;
+        var wasReady = skill.ready;
+        var frames = (int)(40 * 60);
+        for (var i = 0; i < frames; i++)
+        {
+            runtime.StepSeconds(1.0 / 60);
+            if (wasReady && !skill.ready) uses++;
+            wasReady = skill.ready;
+        }
+        Assert.True(pilot.skillPresses >= 2, $"the pilot pressed Skill {pilot.skillPresses} times in 40 s");
+        Assert.Equal(pilot.skillPresses, uses);
+    }
+
+    [Theory]
     [InlineData("Wren", "Ammo Dump")]
     [InlineData("Bram", "Second Look")]
     [InlineData("Sable", "Shadow Step")]

@@ -19,6 +19,9 @@ public sealed class DumpAmmoPassive : SkillPassive
     /// <summary>The muzzle the spray fires from (the gun's own muzzles stay with the hidden gun).</summary>
     public Shooter? shooter;
 
+    /// <summary>Shown on the hero while a spray runs (sparks round its feet).</summary>
+    public GameObject? sprayEffect;
+
     /// <summary>Turned toward each shot before it fires, so a muzzle set off from it (and its flash) points that way.</summary>
     public Transform? sprayPivot;
 
@@ -41,6 +44,7 @@ public sealed class DumpAmmoPassive : SkillPassive
         ammo = player?.ammo;
         myGun = player?.gun;
         _isSpraying = false;
+        sprayEffect?.SetActive(false);
         if (player == null || ammo == null || myGun == null)
         {
             Debug.LogError($"The ammo dump on '{name}' has no player with a gun and a magazine above it; it cannot be used.");
@@ -61,6 +65,7 @@ public sealed class DumpAmmoPassive : SkillPassive
         player!.disableAction.Flip();
         player.disableAnimation.Flip();
         myGun!.gunObj?.SetActive(false);
+        sprayEffect?.SetActive(true);
         var animator = player.playerAnimator;
         animator?.ResetTrigger("Idle");
         animator?.ResetTrigger("Run");
@@ -104,6 +109,7 @@ public sealed class DumpAmmoPassive : SkillPassive
         p.playerAnimator?.ResetTrigger("Special");
         p.playerAnimator?.SetTrigger("Idle");
         myGun!.gunObj?.SetActive(true);
+        sprayEffect?.SetActive(false);
         _isSpraying = false;
         p.disableAction.UnFlip();
         if (!Dead) RandomShot();
