@@ -154,6 +154,38 @@ public class RuneScreenTests : SaveFolderTest
     }
 
     [Fact]
+    public void The_pointer_over_a_rune_focuses_it_and_holding_the_mouse_button_there_buys_a_level()
+    {
+        var devices = new ScriptedInputBackend();
+        runtime.Input.SetBackend(devices);
+        var title = Open("{\"points\":1000}");
+        EventSystem.current.input = new ActionUiInput(runtime);
+        var haste = Rune(title, "haste");
+        var rect = haste.button!.GetComponent<RectTransform>()!;
+        var scale = rect.rootCanvas!.scaleFactor;
+
+        devices.MoveMouse(rect.worldRect.center * scale);
+        runtime.StepFrames(3);
+        Assert.Equal("rune_haste Button", EventSystem.current.currentSelectedGameObject?.name);
+        devices.Press(MouseButton.Left);
+        runtime.StepSeconds(FullHold);
+        devices.Release(MouseButton.Left);
+        runtime.StepFrames(2);
+        Assert.Equal(1, haste.level);
+        Assert.True(haste.toggleOn);
+
+        // Held away from every rune, the button buys nothing, even with a rune focused.
+        devices.MoveMouse(new Vector2(2, 2));
+        runtime.StepFrames(3);
+        devices.Press(MouseButton.Left);
+        runtime.StepSeconds(FullHold);
+        devices.Release(MouseButton.Left);
+        runtime.StepFrames(2);
+        Assert.Equal(1, haste.level);
+        Assert.Equal(900, PointsTracker.pts);
+    }
+
+    [Fact]
     public void At_most_one_rune_of_a_row_is_taken_a_rune_without_levels_cannot_be_and_buying_its_first_level_takes_it()
     {
         var title = Open("{\"points\":1000,\"runeUnlocks\":{\"unlocks\":[2,0]}}");
