@@ -127,28 +127,43 @@ public class RuneScreenTests : SaveFolderTest
         Assert.Equal(0, rune.level);
     }
 
-    [Fact]
-    public void A_rune_answers_the_held_confirm_key_only_while_it_has_the_focus()
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("pad")]
+    public void A_rune_answers_the_held_confirm_input_only_while_it_has_the_focus(string input)
     {
         var devices = new ScriptedInputBackend();
         runtime.Input.SetBackend(devices);
+        if (input == "pad") devices.ConnectGamepad();
+        void Down()
+        {
+            if (input == "pad") devices.Press(GamepadButton.South);
+            else devices.Press(input == "enter" ? Key.Enter : Key.Space);
+        }
+        void Up()
+        {
+            if (input == "pad") devices.Release(GamepadButton.South);
+            else devices.Release(input == "enter" ? Key.Enter : Key.Space);
+        }
         var title = Open("{\"points\":1000}");
         var haste = Rune(title, "haste");
         var sharpness = Rune(title, "sharpness");
         haste.button!.Select();
         runtime.StepFrames(1);
 
-        devices.Press(Key.Enter);
-        runtime.StepSeconds(FullHold);
-        devices.Release(Key.Enter);
+        // However long the hold, it buys one level.
+        Down();
+        runtime.StepSeconds(2.5f * FullHold);
+        Up();
         runtime.StepFrames(2);
         Assert.Equal(1, haste.level);
         Assert.Equal(0, sharpness.level);
         Assert.Equal(900, PointsTracker.pts);
-        // One hold, one level: keeping the key down does not buy again.
-        devices.Press(Key.Enter);
+        // A short press buys nothing.
+        Down();
         runtime.StepSeconds(0.3);
-        devices.Release(Key.Enter);
+        Up();
         runtime.StepSeconds(1);
         Assert.Equal(1, haste.level);
     }
