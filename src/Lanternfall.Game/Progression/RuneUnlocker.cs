@@ -39,6 +39,9 @@ public sealed class RuneUnlocker : TieredUnlockable, ISelectHandler, IDeselectHa
     public readonly CallbackList onLevel = new();
     public readonly CallbackList<RuneRefusal> onRefused = new();
 
+    /// <summary>Raised after a level is bought and paid for (not when a stored level is restored).</summary>
+    public readonly CallbackList onBought = new();
+
     private bool _isSelected;
     private bool _isPointerOn;
     private bool _holding;
@@ -198,6 +201,7 @@ public sealed class RuneUnlocker : TieredUnlockable, ISelectHandler, IDeselectHa
         }
         levelUpSFX?.Play();
         Debug.Log($"Runes: '{data?.assetName}' bought to level {level} for {costPerLevel} points; {PointsTracker.pts} left.");
+        onBought.Invoke();
     }
 
     private void Refuse(RuneRefusal why)

@@ -50,6 +50,8 @@ internal static class RuneScreen
         {
             controller.swordRuneTree = Tree(panel.transform, Keys.Sword, 40, trees.sword, trees, unlocker, description, feedback);
             controller.shieldRuneTree = Tree(panel.transform, Keys.Shield, 660, trees.shield, trees, unlocker, description, feedback);
+            // A level bought is written at once, so points spent are never lost to a crash or a closed window.
+            foreach (var u in unlocker.unlockables) ((RuneUnlocker)u).onBought.AddListener(() => LoadoutSelectState.Save(controller));
         }
 
         var hint = TitleScene.Localized(panel.transform, Keys.Hint, 26, TextAnchor.MiddleCenter, 1480, 60);

@@ -254,6 +254,9 @@ public class RuneScreenTests : SaveFolderTest
     {
         var title = Open("{\"points\":1000}");
         Hold(title, "haste", FullHold);
+        // Each level bought is in the file at once.
+        Assert.Equal(1, SavedRecord().GetProperty("runeUnlocks").GetProperty("unlocks")[1].GetInt32());
+        Assert.Equal(900, SavedRecord().GetProperty("points").GetInt32());
         Hold(title, "haste", FullHold);
         Hold(title, "vitality", FullHold);
         Press(title.runeBackButton);
