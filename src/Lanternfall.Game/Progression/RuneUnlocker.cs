@@ -31,6 +31,9 @@ public sealed class RuneUnlocker : TieredUnlockable, ISelectHandler, IDeselectHa
     public Image? levelupRing;
     public GameObject? levelUpParticles;
     public int maxLevel = RuneData.DefaultMaxLevel;
+
+    /// <summary>The levels the rune's tree must hold before its row opens (what a locked rune says it needs).</summary>
+    public int rowRequirement;
     public float holdToUnlockTime = 0.8f;
     public SoundEffectSO? levelUpSFX;
     public SoundEffectSO? refuseSFX;

@@ -64,6 +64,8 @@ public class RuneScreenTests : SaveFolderTest
 
     private string Feedback(TitleScreenController title) => title.runePanel!.GetComponentInChildren<RuneFeedback>()!.shown;
 
+    private static string Status(TitleScreenController title) => title.runePanel!.GetComponentInChildren<RuneDescription>()!.statusTMP!.text;
+
     private JsonElement SavedRecord() => JsonDocument.Parse(File.ReadAllText(saveFile)).RootElement;
 
     public static TheoryData<int, string, int, int, string> Holds => new()
@@ -209,8 +211,10 @@ public class RuneScreenTests : SaveFolderTest
 
         Hold(title, "haste", 0.1f);
         Assert.False(haste.toggleOn);
+        Assert.Equal("", Status(title));
         Hold(title, "sharpness", 0.1f);
         Assert.True(sharpness.toggleOn);
+        Assert.Equal("Taken into the next run", Status(title));
         Assert.Equal(new[] { 0, -1, -1, -1, -1 }, title.swordRuneTree!.GetSelections());
 
         Hold(title, "haste", FullHold);
@@ -237,6 +241,7 @@ public class RuneScreenTests : SaveFolderTest
         Hold(title, "cadence", FullHold);
         Assert.Equal(0, cadence.level);
         Assert.Equal("This row opens once the tree holds 2 levels", Feedback(title));
+        Assert.Equal("This row opens once the tree holds 2 levels", Status(title));
         Hold(title, "vitality", FullHold);
         Hold(title, "vitality", FullHold);
         Assert.True(cadence.locked);
