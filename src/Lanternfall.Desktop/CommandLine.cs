@@ -21,10 +21,12 @@ public sealed record CommandLine
     public float? startAt { get; init; }
     public bool showcase { get; init; }
     public IReadOnlyList<int> skills { get; init; } = Array.Empty<int>();
+    public IReadOnlyList<string> powerups { get; init; } = Array.Empty<string>();
+    public string? character { get; init; }
 
     public const string Usage = """
         usage: Lanternfall.Desktop [options]
-          --scene NAME     start in the named scene (TitleScreen, RuneTree, Battle, Gallery)
+          --scene NAME     start in the named scene (TitleScreen, RuneTree, Controls, Battle, Gallery)
           --seed N         seed the random generator with the whole number N
           --start-at SECS  start the battle's clock at that second, milestones and bosses before it passed over
           --data-dir PATH  keep preferences, saves and the log under PATH instead of the user's folders
@@ -33,6 +35,8 @@ public sealed record CommandLine
           --autoplay       a scripted player plays every battle: it walks, dodges and takes the first choice on every screen
           --autoplay-dwell S  seconds the scripted player looks at each choice screen before choosing (default 1.2)
           --skill ID       start every battle with the skill of that id taken (again for a higher level)
+          --powerup NAME   start every battle with the chest or devil powerup of that name taken (again to stack it)
+          --character NAME play battles with that hero (Wren, Bram, Sable or Mira) until one is chosen on the title
           --showcase       every battle puts a row of still enemies by the player, kept burning, frozen, in acid and
                            struck by thunder, and crates in the line of fire (for looking at status effects)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
@@ -105,6 +109,18 @@ public sealed record CommandLine
                     }
                     result = result with { skills = new List<int>(result.skills) { skill } };
                     break;
+                case "--powerup" when HasValue(args, i):
+                    result = result with { powerups = new List<string>(result.powerups) { args[++i] } };
+                    break;
+                case "--character" when HasValue(args, i):
+                    var hero = Title.TitleCatalogue.FindHero(args[++i]);
+                    if (hero == null)
+                    {
+                        error = $"--character needs one of {HeroNames()}, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { character = hero.art };
+                    break;
                 case "--language" when HasValue(args, i):
                     if (!Languages.TryParseCode(args[++i], out var language))
                     {
@@ -121,7 +137,7 @@ public sealed record CommandLine
                     }
                     result = result with { autoplay = true, autoplayDwell = dwell };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at" or "--skill":
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at" or "--skill" or "--powerup" or "--character":
                     error = $"{arg} needs a value";
                     return result;
                 default:
@@ -130,6 +146,13 @@ public sealed record CommandLine
             }
         }
         return result;
+    }
+
+    private static string HeroNames()
+    {
+        var names = new List<string>();
+        foreach (var h in Title.TitleCatalogue.Heroes) names.Add(h.art);
+        return string.Join(", ", names);
     }
 
     // An option's value is the next argument, unless that is another option: "--scene --autoplay" lacks a scene.

@@ -125,7 +125,7 @@ internal sealed class DesktopWindow : IDisplay
             var p = _game.Window.Position;
             _windowed = _windowed with { x = p.X, y = p.Y };
         }
-        (_windowed with { fullScreen = _fullScreen }).Remember(_preferences);
+        (_windowed with { fullScreen = _fullScreen }).Remember((PreferenceStore)_preferences);
     }
 
     private void Apply()

@@ -80,7 +80,7 @@ internal sealed class LanternfallGame : Game
         _runtime.Input.SetBackend(new MonoGameInputBackend(this));
         var sound = MonoGameAudioOutput.TryOpen(log);
         if (sound != null) _runtime.Audio.SetOutput(sound);
-        if (_options.logInput) InputLog.Attach(_runtime);
+        if (_options.logInput) InputLog.Attach((GameRuntime)_runtime);
         GameBoot.Configure(_runtime);
         WindowIcon.Apply(Window.Handle, _runtime.Resources, log);
         if (_options.language is { } language) LanguageSetter.Remember(language);
@@ -88,8 +88,10 @@ internal sealed class LanternfallGame : Game
         if (_options.autoplayDwell is { } dwell) Battle.AutoPilot.dwellForBattles = dwell;
         if (_options.startAt is { } startAt) Lanternfall.Content.BattleStart.seconds = startAt;
         Battle.StartingSkills.skillIds.AddRange(_options.skills);
+        Battle.StartingPowerups.names.AddRange(_options.powerups);
+        if (_options.character != null && Title.TitleCatalogue.FindHero(_options.character) is { } hero) Title.TitleCatalogue.ChooseForBattle(hero);
         Battle.StatusShowcase.enabledForBattles = _options.showcase;
-        if (_options.audioCheck) AudioCheck.Start(_runtime);
+        if (_options.audioCheck) AudioCheck.Start((GameRuntime)_runtime);
         else LoadFirstScene(log);
         base.Initialize();
     }

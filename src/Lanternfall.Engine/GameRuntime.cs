@@ -11,6 +11,7 @@ using Lanternfall.Engine.Randomness;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Routines;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Engine.Threading;
 using Lanternfall.Engine.Timing;
 using Lanternfall.Engine.Tweens;
 
@@ -25,6 +26,9 @@ public sealed class RuntimeOptions
     public int seed { get; init; } = Environment.TickCount;
     public ResourceStore? resources { get; init; }
     public Logger? log { get; init; }
+
+    /// <summary>Threads the parallel parts of a step may use; 0 uses every core.</summary>
+    public int threads { get; init; }
 }
 
 /// <summary>
@@ -43,12 +47,16 @@ public sealed class GameRuntime
     private readonly List<ILateUpdateSystem> _lateUpdate = new();
     private readonly Dictionary<Type, object> _services = new();
 
+    /// <summary>The seed the runtime's generator started from.</summary>
+    public int seed { get; }
+
     public GameRuntime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
         Log = options.log ?? new Logger();
         Clock = new Clock();
         Random = new RandomGenerator(options.seed);
+        seed = options.seed;
         Resources = options.resources ?? new ResourceStore();
         DataPaths = options.dataPaths;
         Preferences = new PreferenceStore(DataPaths == null ? null : System.IO.Path.Combine(DataPaths.configFolder, "preferences.json"), Log);
@@ -60,6 +68,7 @@ public sealed class GameRuntime
         Screen = new ScreenInfo();
         Input = new InputSystem(this);
         Audio = new AudioSystem(this);
+        threads = options.threads;
         Physics = new PhysicsWorld(this);
         AddSystem(Input);
         AddSystem(Audio);
@@ -103,6 +112,21 @@ public sealed class GameRuntime
     public double lastFixedStepSeconds { get; private set; }
 
     public int fixedStepsThisFrame { get; private set; }
+
+    /// <summary>
+    /// Threads the parallel parts of a step (the enemy pass, the physics pairs and push-apart) may use, the
+    /// caller's among them; 0 or less uses every core. Results do not depend on it.
+    /// </summary>
+    public int threads
+    {
+        get => _threads;
+        set => _threads = value <= 0 ? WorkerPool.Shared.MaxThreads : Math.Min(value, WorkerPool.Shared.MaxThreads);
+    }
+
+    private int _threads;
+
+    /// <summary>Runs work cut into chunks on this runtime's threads; returns when every chunk has run.</summary>
+    public void RunChunks(IChunkedWork work, int chunks) => WorkerPool.Shared.Run(work, chunks, _threads);
 
     /// <summary>Set by the host: ends the program after the current frame.</summary>
     public Action? quitRequested { get; set; }

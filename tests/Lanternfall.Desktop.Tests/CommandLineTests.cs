@@ -7,9 +7,11 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read_in_any_order()
     {
-        var options = CommandLine.Parse(new[] { "--skill", "2004", "--seed", "42", "--start-at", "295.5", "--scene", "Battle", "--skill", "2004", "--data-dir", "/tmp/x", "--skill", "3005" }, out var error);
+        var options = CommandLine.Parse(new[] { "--skill", "2004", "--seed", "42", "--start-at", "295.5", "--scene", "Battle", "--skill", "2004", "--data-dir", "/tmp/x", "--skill", "3005", "--powerup", "rear_guard", "--powerup", "scholar", "--character", "sable" }, out var error);
         Assert.Null(error);
+        Assert.Equal("Sable", options.character);
         Assert.Equal(new[] { 2004, 2004, 3005 }, options.skills);
+        Assert.Equal(new[] { "rear_guard", "scholar" }, options.powerups);
         Assert.Equal(42, options.seed);
         Assert.Equal(295.5f, options.startAt);
         Assert.Equal("Battle", options.scene);
@@ -50,6 +52,9 @@ public class CommandLineTests
     [InlineData(new[] { "--autoplay", "yes" }, "unknown option 'yes'")]
     [InlineData(new[] { "--skill", "drill" }, "--skill needs a skill id (a whole number), not 'drill'")]
     [InlineData(new[] { "--skill" }, "--skill needs a value")]
+    [InlineData(new[] { "--powerup" }, "--powerup needs a value")]
+    [InlineData(new[] { "--character", "Gandalf" }, "--character needs one of Wren, Bram, Sable, Mira, not 'Gandalf'")]
+    [InlineData(new[] { "--character" }, "--character needs a value")]
     public void Bad_options_are_refused_with_a_reason(string[] args, string expected)
     {
         CommandLine.Parse(args, out var error);

@@ -52,6 +52,14 @@ internal sealed class BattleCrowd
         return n;
     }
 
+    /// <summary>Each pool's size now, by tag.</summary>
+    public Dictionary<string, int> PoolSizes()
+    {
+        var sizes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var (tag, list) in _pooler!.pooledObjectsDictionary) sizes[tag] = list.Count;
+        return sizes;
+    }
+
     private static void Place(GameObject go, Vector3 center, Lanternfall.Engine.Randomness.RandomGenerator rng)
     {
         var at = rng.insideUnitCircle * 14 + rng.onUnitCircle * 2;

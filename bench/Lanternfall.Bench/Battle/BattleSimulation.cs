@@ -10,6 +10,7 @@ using Lanternfall.Engine.Assets;
 using Lanternfall.Engine.Diagnostics;
 using Lanternfall.Engine.Persistence;
 using Lanternfall.Engine.Scenes;
+using Lanternfall.Title;
 
 namespace Lanternfall.Bench.Battle;
 
@@ -32,7 +33,9 @@ public sealed class BattleSimulation : IDisposable
     private int _exceptions;
 
     /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
-    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null)
+    /// <param name="hero">The hero played, by art name; the first one when none.</param>
+    /// <param name="threads">Threads the step may use (0: every core); the run is the same on any number.</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null, int threads = 0)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -40,9 +43,10 @@ public sealed class BattleSimulation : IDisposable
         log.AddSink(_errors);
         var resources = new ResourceStore(resourceFolder ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
         prepare?.Invoke(resources);
-        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
+        runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root), threads = threads });
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
+        if (hero != null) Lanternfall.Title.TitleCatalogue.ChooseForBattle(hero);
         _onDeath = OnDeath;
         NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
@@ -108,16 +112,60 @@ public sealed class BattleSimulation : IDisposable
     public bool Retry()
     {
         var old = _controller;
-        var health = old?.playerHealth;
-        if (old == null || health == null) return false;
         var deadline = frames + 60 * 60;
+        if (old == null || !EndRun(old, deadline)) return false;
+        old.retryRunButton?.onClick.Invoke();
+        return PlayUntilNewBattle(old, deadline);
+    }
+
+    /// <summary>
+    /// Ends the run, quits to the title from the end screen, and starts the next run from the title's menus as a
+    /// player would (play, play with the loadout shown, start), then plays until that battle is in combat. False
+    /// when that did not happen in two minutes.
+    /// </summary>
+    public bool ReturnToTitleAndPlay()
+    {
+        var old = _controller;
+        var deadline = frames + 2 * 60 * 60;
+        if (old == null || !EndRun(old, deadline)) return false;
+        old.quitToTitleButton?.onClick.Invoke();
+        State? pressed = null;
+        while (frames < deadline && (_controller == old || _controller == null))
+        {
+            Frame();
+            var title = GameObject.Find("Title Canvas")?.GetComponent<TitleScreenController>();
+            var state = title?.CurrentState;
+            if (title == null || state == null || state == pressed) continue;
+            var button = state switch
+            {
+                TitleMainMenuState { buttonsLive: true } => title.startButton,
+                LoadoutSelectState => title.loadoutPlayButton,
+                ModeSelectState => title.modeSelectStartButton,
+                _ => null,
+            };
+            if (button == null) continue;
+            pressed = state;
+            button.onClick.Invoke();
+        }
+        return PlayUntilNewBattle(old, deadline);
+    }
+
+    // The hero falls (again each frame: a blow that lands while it is briefly invincible is turned away) until the
+    // end screen's buttons are up.
+    private bool EndRun(GameController old, long deadline)
+    {
+        var health = old.playerHealth;
+        if (health == null) return false;
         while (frames < deadline && old.endScreenUIC is not { isWaitingForChoice: true })
         {
-            // Again each frame: a blow that lands while the hero is briefly invincible is turned away.
             if (!runEnded && !health.isDead) health.HPChange(-(health.HP + 1));
             Frame();
         }
-        old.retryRunButton?.onClick.Invoke();
+        return old.endScreenUIC is { isWaitingForChoice: true };
+    }
+
+    private bool PlayUntilNewBattle(GameController old, long deadline)
+    {
         while (frames < deadline && (_controller == old || _controller?.CurrentState is not CombatState)) Frame();
         return _controller != old && _controller?.CurrentState is CombatState;
     }
@@ -160,27 +208,6 @@ public sealed class BattleSimulation : IDisposable
         }
         catch (IOException)
         {
-        }
-    }
-
-    /// <summary>Counts error lines, keeping the first few to show.</summary>
-    private sealed class ErrorCounter : ILogSink
-    {
-        public int count;
-        public int traces;
-        public readonly List<string> first = new();
-
-        public void Write(in LogEntry entry)
-        {
-            if (entry.Level != LogLevel.Error) return;
-            count++;
-            if (entry.Message.Contains("\n   at ", StringComparison.Ordinal)) traces++;
-            Keep(entry.Message);
-        }
-
-        public void Keep(string message)
-        {
-            if (first.Count < 5) first.Add(message);
         }
     }
 }

@@ -21,7 +21,7 @@ namespace Lanternfall.Bench.Battle;
 public sealed class ScenarioBenchmark : IBenchmark
 {
     public string Name => "scenario";
-    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--status burn|freeze] [--alloc-types])";
+    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--threads T] [--status burn|freeze] [--alloc-types])";
 
     private const int SettledFrames = 900;
 
@@ -33,6 +33,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         var warmup = 900;
         AllocationSampler? sampler = null;
         string? status = null;
+        var threads = 0;
         for (var i = 0; i < args.Count - 1; i++)
         {
             switch (args[i])
@@ -42,6 +43,7 @@ public sealed class ScenarioBenchmark : IBenchmark
                 case "--frames": frames = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--warmup": warmup = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
                 case "--status": status = args[++i]; break;
+                case "--threads": threads = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
             }
         }
         if (args.Contains("--alloc-types")) sampler = new AllocationSampler();
@@ -53,16 +55,16 @@ public sealed class ScenarioBenchmark : IBenchmark
             Console.Error.WriteLine($"--status needs burn or freeze, not '{status}'");
             return 1;
         }
-        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler, status);
+        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler, status, threads);
         return 0;
     }
 
-    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler, string? status)
+    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler, string? status, int threads)
     {
         ProcessState.ResetForTests();
         var log = new Logger();
         log.AddSink(new LogCapture());
-        var runtime = new GameRuntime(new RuntimeOptions { seed = 11, resources = resources, log = log });
+        var runtime = new GameRuntime(new RuntimeOptions { seed = 11, resources = resources, log = log, threads = threads });
         GameBoot.Configure(runtime);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
         var crowd = new BattleCrowd(runtime, enemies, projectiles) { status = status };
@@ -83,6 +85,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         var stepTimes = new List<double>(frames * 2);
         var frameTimes = new List<double>(frames);
         var pooledBefore = crowd.PooledObjects();
+        var poolsBefore = crowd.PoolSizes();
         sampler?.Start();
         var before = Measure.AllocatedBytes();
         for (var i = 0; i < frames; i++)
@@ -95,10 +98,16 @@ public sealed class ScenarioBenchmark : IBenchmark
         }
         var bytes = (double)(Measure.AllocatedBytes() - before) / frames;
         sampler?.Stop();
-        Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} status={status ?? "none"} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
+        Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} threads={runtime.threads} status={status ?? "none"} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
                           $"ms_per_frame_median={Measure.F(Measure.Median(frameTimes))} bytes_per_frame={Measure.F(bytes)} " +
                           $"live_enemies={crowd.LiveEnemies} live_projectiles={crowd.LiveProjectiles} kills={crowd.kills} " +
                           $"pooled_objects_added={crowd.PooledObjects() - pooledBefore} warmup_frames={warmed}");
+        // Names the pools that still grew, so a warm-up that fell short says where.
+        foreach (var (tag, size) in crowd.PoolSizes())
+        {
+            var was = poolsBefore.GetValueOrDefault(tag);
+            if (size != was) Console.WriteLine($"  pool '{tag}' grew from {was} to {size}");
+        }
         sampler?.Print($"enemies={enemies}");
     }
 }

@@ -6,18 +6,21 @@ namespace Lanternfall.Bench.Battle;
 
 /// <summary>
 /// The simulator: the battle played headless by the scripted player for S simulated seconds with seed K, as fast
-/// as the machine allows, ending with one summary line. The same seed always prints the same line.
+/// as the machine allows, ending with one summary line. The same seed always prints the same line, on any
+/// number of threads.
 /// </summary>
 public sealed class SimBenchmark : IBenchmark
 {
     public string Name => "sim";
-    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--wall])";
+    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--character NAME] [--threads T] [--wall])";
 
     public int Run(IReadOnlyList<string> args)
     {
         var seconds = 300.0;
         var seed = 1;
+        var threads = 0;
         var wall = false;
+        Lanternfall.Title.TitleCatalogue.Hero? hero = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -26,7 +29,7 @@ public sealed class SimBenchmark : IBenchmark
                 wall = true;
                 continue;
             }
-            if (arg is not ("--seconds" or "--seed"))
+            if (arg is not ("--seconds" or "--seed" or "--character" or "--threads"))
             {
                 Console.Error.WriteLine($"sim: unknown option '{arg}'");
                 return 2;
@@ -37,6 +40,13 @@ public sealed class SimBenchmark : IBenchmark
                 return 2;
             }
             var value = args[++i];
+            if (arg == "--character")
+            {
+                hero = Lanternfall.Title.TitleCatalogue.FindHero(value);
+                if (hero != null) continue;
+                Console.Error.WriteLine($"sim: --character needs a hero's name (Wren, Bram, Sable or Mira), not '{value}'");
+                return 2;
+            }
             if (arg == "--seconds" && (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || double.IsInfinity(seconds)))
             {
                 Console.Error.WriteLine($"sim: --seconds needs a positive number, not '{value}'");
@@ -47,10 +57,15 @@ public sealed class SimBenchmark : IBenchmark
                 Console.Error.WriteLine($"sim: --seed needs a whole number, not '{value}'");
                 return 2;
             }
+            if (arg == "--threads" && (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out threads) || threads < 1))
+            {
+                Console.Error.WriteLine($"sim: --threads needs a positive whole number, not '{value}'");
+                return 2;
+            }
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        using var sim = new BattleSimulation(seed);
+        using var sim = new BattleSimulation(seed, hero: hero, threads: threads);
         sim.Play(seconds);
         Console.WriteLine(sim.Summary(seconds));
         foreach (var e in sim.firstErrors) Console.Error.WriteLine("error: " + e);

@@ -6,20 +6,21 @@ using Lanternfall.Core;
 namespace Lanternfall.Bench.Battle;
 
 /// <summary>
-/// The long soak: the scripted player plays for M simulated minutes, and the run is ended and retried every
-/// --retry-every minutes. Prints a line a minute (level, pooled objects, live objects, bus subscriptions, the
+/// The long soak: the scripted player plays for M simulated minutes, and every --reload-every minutes the run is
+/// ended and the next one begun, by retry and by a return to the title in turn (30 minutes: three retries, two
+/// returns to the title). Prints a line a minute (level, pooled objects, live objects, bus subscriptions, the
 /// managed heap after a full collection) and a closing line with the figures right after each new battle, which
 /// must not change from one battle to the next.
 /// </summary>
 public sealed class SoakBenchmark : IBenchmark
 {
     public string Name => "soak";
-    public string Description => "the scripted player for M simulated minutes with retries (--minutes M [--retry-every R] [--seed K])";
+    public string Description => "the scripted player for M simulated minutes with retries and returns to the title (--minutes M [--reload-every R] [--seed K])";
 
     public int Run(IReadOnlyList<string> args)
     {
         var minutes = 30;
-        var retryEvery = 8;
+        var reloadEvery = 5;
         var seed = 1;
         if (args.Count % 2 != 0)
         {
@@ -36,7 +37,7 @@ public sealed class SoakBenchmark : IBenchmark
             switch (args[i])
             {
                 case "--minutes": minutes = v; break;
-                case "--retry-every": retryEvery = v; break;
+                case "--reload-every": reloadEvery = v; break;
                 case "--seed": seed = v; break;
                 default:
                     Console.Error.WriteLine($"soak: unknown option '{args[i]}'");
@@ -49,22 +50,25 @@ public sealed class SoakBenchmark : IBenchmark
         sim.PlayUntilCombat();
         fresh.Add(Snapshot(sim));
         var retries = 0;
+        var titles = 0;
         for (var m = 1; m <= minutes; m++)
         {
             sim.Play(60);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"soak minute={m} level={sim.level} {Snapshot(sim)} heap_mb={GC.GetTotalMemory(forceFullCollection: true) / 1048576.0:0.0} errors={sim.errors}"));
-            if (m % retryEvery != 0 || m == minutes) continue;
-            if (!sim.Retry())
+            if (m % reloadEvery != 0 || m == minutes) continue;
+            var byTitle = (retries + titles) % 2 == 1;
+            if (!(byTitle ? sim.ReturnToTitleAndPlay() : sim.Retry()))
             {
-                Console.Error.WriteLine($"soak: the retry after minute {m} did not bring a new battle");
+                Console.Error.WriteLine($"soak: the {(byTitle ? "return to the title" : "retry")} after minute {m} did not bring a new battle");
                 return 1;
             }
-            retries++;
+            if (byTitle) titles++;
+            else retries++;
             fresh.Add(Snapshot(sim));
         }
         var same = fresh.TrueForAll(s => s == fresh[0]);
-        Console.WriteLine($"soak minutes={minutes} retries={retries} errors={sim.errors} kills={sim.kills} new_battles_alike={(same ? "yes" : "no")} new_battle=[{fresh[0]}]");
+        Console.WriteLine($"soak minutes={minutes} retries={retries} titles={titles} errors={sim.errors} kills={sim.kills} new_battles_alike={(same ? "yes" : "no")} new_battle=[{fresh[0]}]");
         if (!same) foreach (var s in fresh) Console.WriteLine("  new battle: " + s);
         foreach (var e in sim.firstErrors) Console.Error.WriteLine("error: " + e);
         return sim.errors == 0 && same ? 0 : 1;

@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Numerics;
@@ -7,7 +8,8 @@ namespace Lanternfall.Bench.Physics;
 /// <summary>
 /// Drives one engine through the crowd scenario: outside the timing it sets the enemies' velocities and sends
 /// spent projectiles round again; inside it times the engine's step alone. Checks the engine's projectile hits
-/// against a brute-force count now and then, and measures the crowd's quality at the end.
+/// against a brute-force count now and then, and measures the crowd's quality: how deep enemies overlap each
+/// other at the end, and the deepest any enemy sinks into the central body at the checks and at the end.
 /// </summary>
 internal abstract class CrowdRunner
 {
@@ -20,6 +22,9 @@ internal abstract class CrowdRunner
     public CrowdScenario Scenario { get; }
 
     public abstract string Engine { get; }
+
+    /// <summary>Threads the engine steps on.</summary>
+    public virtual int Threads => 1;
 
     public abstract void SetEnemyVelocities();
 
@@ -40,6 +45,7 @@ internal abstract class CrowdRunner
         long hits = 0;
         var mismatches = 0;
         var bytes = 0L;
+        var coreDepth = 0.0;
         for (var i = 0; i < MeasuredSteps; i++)
         {
             var before = Measure.AllocatedBytes();
@@ -54,17 +60,21 @@ internal abstract class CrowdRunner
                 ReadEnemies(enemies);
                 ReadProjectiles(projectiles);
                 if (CrowdScenario.BruteForceHits(enemies, projectiles) != stepHits) mismatches++;
+                coreDepth = Math.Max(coreDepth, CrowdScenario.DeepestIntoCore(enemies));
             }
             Recycle(projectiles);
         }
         ReadEnemies(enemies);
+        coreDepth = Math.Max(coreDepth, CrowdScenario.DeepestIntoCore(enemies));
         return new Result(
             Engine,
+            Threads,
             Scenario.EnemyCount,
             Measure.Median(times),
             Measure.Percentile(times, 0.99),
             (double)bytes / MeasuredSteps,
             CrowdScenario.MeanPenetration(enemies),
+            coreDepth,
             (double)hits / MeasuredSteps,
             mismatches);
     }
@@ -89,5 +99,6 @@ internal abstract class CrowdRunner
     }
 
     public readonly record struct Result(
-        string engine, int n, double medianMs, double p99Ms, double bytesPerStep, double meanPenetration, double hitsPerStep, int hitMismatches);
+        string engine, int threads, int n, double medianMs, double p99Ms, double bytesPerStep, double meanPenetration, double corePenetration,
+        double hitsPerStep, int hitMismatches);
 }

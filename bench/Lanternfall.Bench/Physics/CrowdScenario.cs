@@ -90,6 +90,15 @@ internal sealed class CrowdScenario
         return count == 0 ? 0 : sum / count;
     }
 
+    /// <summary>How deep the enemy deepest in the central body overlaps it (0 when none touches it).</summary>
+    public static double DeepestIntoCore(Vector2[] enemies)
+    {
+        const float touch = EnemyRadius + CoreRadius;
+        var deepest = 0f;
+        foreach (var e in enemies) deepest = MathF.Max(deepest, touch - e.Length());
+        return deepest;
+    }
+
     /// <summary>Projectile–enemy pairs that overlap, by testing every pair.</summary>
     public static int BruteForceHits(Vector2[] enemies, Vector2[] projectiles)
     {

@@ -20,9 +20,9 @@ internal sealed class OursCrowd : CrowdRunner
     private readonly Rigidbody2D[] _enemies;
     private readonly Rigidbody2D[] _projectiles;
 
-    public OursCrowd(CrowdScenario scenario) : base(scenario)
+    public OursCrowd(CrowdScenario scenario, int threads) : base(scenario)
     {
-        _runtime = new GameRuntime(new RuntimeOptions { seed = 1 });
+        _runtime = new GameRuntime(new RuntimeOptions { seed = 1, threads = threads });
         var physics = _runtime.Physics;
         physics.layers.IgnoreLayerCollision(ProjectileLayer, ProjectileLayer);
         physics.layers.IgnoreLayerCollision(ProjectileLayer, CoreLayer);
@@ -60,6 +60,8 @@ internal sealed class OursCrowd : CrowdRunner
     }
 
     public override string Engine => "ours";
+
+    public override int Threads => _runtime.threads;
 
     internal int hits;
 

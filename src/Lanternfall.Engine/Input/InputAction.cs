@@ -28,6 +28,7 @@ public enum InputActionType
 public sealed class InputAction
 {
     private readonly List<InputBinding> _bindings = new();
+    private readonly List<InputBinding> _defaults = new();
     private Vector2[] _bindingValues = new Vector2[2];
     private Vector2 _value;
     private bool _pressed;
@@ -38,6 +39,7 @@ public sealed class InputAction
     private int _releasedFrame = -1;
     private int _performedFrame = -1;
     private int _frame;
+    private const int NoFrame = -2;
 
     public InputAction(string name, InputActionType type = InputActionType.Button)
     {
@@ -52,7 +54,11 @@ public sealed class InputAction
     /// <summary>"Map/Name", or the bare name of an action outside any map.</summary>
     public string path => actionMap == null ? name : actionMap.name + "/" + name;
 
+    /// <summary>The bindings read now: the defaults with the player's overrides in their places.</summary>
     public IReadOnlyList<InputBinding> bindings => _bindings;
+
+    /// <summary>The bindings as the game made them, whatever the player rebound.</summary>
+    public IReadOnlyList<InputBinding> defaultBindings => _defaults;
 
     /// <summary>A button counts as pressed from this actuation on (triggers pass it at half travel).</summary>
     public float pressPoint { get; set; } = 0.5f;
@@ -64,6 +70,12 @@ public sealed class InputAction
 
     public bool enabled => actionMap?.enabled ?? false;
 
+    /// <summary>
+    /// A press held by code instead of a device (a scripted player): while set, a button action reads as fully
+    /// pressed, as if one of its bindings were held, and it raises its events at the next input read like one.
+    /// </summary>
+    public bool scriptedPress { get; set; }
+
     public event Action<CallbackContext>? started;
     public event Action<CallbackContext>? performed;
     public event Action<CallbackContext>? canceled;
@@ -71,8 +83,45 @@ public sealed class InputAction
     public InputAction AddBinding(InputBinding binding)
     {
         _bindings.Add(binding);
+        _defaults.Add(binding);
         if (_bindingValues.Length < _bindings.Count) Array.Resize(ref _bindingValues, _bindings.Count * 2);
         return this;
+    }
+
+    /// <summary>
+    /// Reads binding <paramref name="index"/> (with <paramref name="part"/>, one direction of a composite) from
+    /// another control; it keeps what it does with the value (a stick read digitally stays digital). The control
+    /// must fit the slot (<see cref="BindingSlot.Accepts"/>); the default control clears the override.
+    /// </summary>
+    public void ApplyBindingOverride(int index, StickDirection? part, InputBinding control)
+    {
+        var slot = Slot(index, part);
+        if (!slot.Accepts(control)) throw new ArgumentException($"{slot} ({slot.defaultBinding}) cannot read {control}.");
+        var current = _bindings[index];
+        _bindings[index] = part is { } p ? current.WithPart(p, current.Part(p).WithControlOf(control)) : current.WithControlOf(control);
+    }
+
+    public void ApplyBindingOverride(int index, InputBinding control) => ApplyBindingOverride(index, null, control);
+
+    /// <summary>Binding <paramref name="index"/> (or one direction of it) reads its default control again.</summary>
+    public void RemoveBindingOverride(int index, StickDirection? part = null)
+    {
+        var slot = Slot(index, part);
+        _bindings[index] = part is { } p ? _bindings[index].WithPart(p, slot.defaultBinding) : _defaults[index];
+    }
+
+    /// <summary>Every binding of the action reads its default control again.</summary>
+    public void RemoveAllBindingOverrides()
+    {
+        for (var i = 0; i < _defaults.Count; i++) _bindings[i] = _defaults[i];
+    }
+
+    private BindingSlot Slot(int index, StickDirection? part)
+    {
+        if (index < 0 || index >= _defaults.Count) throw new ArgumentOutOfRangeException(nameof(index), $"'{path}' has {_defaults.Count} bindings, not {index + 1}.");
+        if (part != null != _defaults[index].isComposite)
+            throw new ArgumentException(part == null ? $"Binding {index} of '{path}' is rebound direction by direction." : $"Binding {index} of '{path}' has no directions.");
+        return new BindingSlot(this, index, part);
     }
 
     /// <summary>The value as float (1D value, or the length of a 2D one), bool (pressed) or Vector2.</summary>
@@ -143,6 +192,12 @@ public sealed class InputAction
                 value = v;
                 driver = b;
             }
+        }
+
+        if (scriptedPress && type == InputActionType.Button && best < 1)
+        {
+            value = Vector2.UnitX;
+            driver = null;
         }
 
         if (_needsBaseline)
@@ -281,6 +336,8 @@ public sealed class InputAction
             Raise(canceled, input, released);
         }
         phase = InputActionPhase.Disabled;
+        // No frame matches while off: a press of the frame it was switched off in is not "this frame" for ever.
+        _frame = NoFrame;
     }
 
     internal void Enable()

@@ -70,6 +70,56 @@ public sealed class InputActionAsset
         }
     }
 
+    /// <summary>The slots the player has rebound, by slot id, with the control each reads (its path).</summary>
+    public SortedDictionary<string, string> SaveBindingOverrides()
+    {
+        var overrides = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var action in AllActions())
+        {
+            foreach (var slot in BindingSlot.Of(action))
+            {
+                if (slot.overridden) overrides[slot.id] = slot.binding.path;
+            }
+        }
+        return overrides;
+    }
+
+    /// <summary>
+    /// Sets the overrides to a stored set (all others back to their defaults). An entry that names no slot, names
+    /// no control, or a control that does not fit its slot is left out; the answer lists each with its reason.
+    /// </summary>
+    public List<BindingProblem> LoadBindingOverrides(IEnumerable<KeyValuePair<string, string>> overrides)
+    {
+        RemoveAllBindingOverrides();
+        var problems = new List<BindingProblem>();
+        foreach (var (id, path) in overrides)
+        {
+            if (!BindingSlot.TryFind(this, id, out var slot, out var problem))
+            {
+                problems.Add(new BindingProblem(id, path, problem));
+                continue;
+            }
+            if (!InputBinding.TryParse(path, out var control))
+            {
+                problems.Add(new BindingProblem(id, path, $"'{path}' is not a control the game knows"));
+                continue;
+            }
+            if (!slot.Accepts(control))
+            {
+                problems.Add(new BindingProblem(id, path, $"{control} cannot stand in for {slot.defaultBinding}"));
+                continue;
+            }
+            slot.Apply(control);
+        }
+        return problems;
+    }
+
+    /// <summary>Every action of every map reads its default controls again.</summary>
+    public void RemoveAllBindingOverrides()
+    {
+        foreach (var action in AllActions()) action.RemoveAllBindingOverrides();
+    }
+
     /// <summary>Every action of every map, in update order.</summary>
     public IEnumerable<InputAction> AllActions()
     {
@@ -78,4 +128,10 @@ public sealed class InputActionAsset
             foreach (var a in m.actions) yield return a;
         }
     }
+}
+
+/// <summary>A stored override that could not be applied: its slot id, the path stored for it, and why.</summary>
+public readonly record struct BindingProblem(string id, string path, string reason)
+{
+    public override string ToString() => $"'{id}' = '{path}': {reason}";
 }

@@ -61,6 +61,22 @@ public sealed class InputActionMap
         }
     }
 
+    /// <summary>
+    /// The slot of this map other than <paramref name="slot"/> that reads <paramref name="control"/> now, or null:
+    /// a control bound twice in one map would drive two actions at once.
+    /// </summary>
+    public BindingSlot? FindConflict(BindingSlot slot, InputBinding control)
+    {
+        foreach (var action in _actions)
+        {
+            foreach (var other in BindingSlot.Of(action))
+            {
+                if (other != slot && other.binding.SameControl(control)) return other;
+            }
+        }
+        return null;
+    }
+
     public void Enable()
     {
         if (enabled) return;

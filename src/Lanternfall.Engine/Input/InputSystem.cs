@@ -25,6 +25,8 @@ public sealed class InputSystem : IFrameStartSystem
 
     private readonly GameRuntime _runtime;
     private readonly List<FloatingJoystick> _joysticks = new();
+    private readonly List<InputActionMap> _mapsOffForCapture = new();
+    private InputBinding? _heldAfterCapture;
     private DeviceState _current = new();
     private DeviceState _previous = new();
     private IInputBackend _backend = new ScriptedInputBackend();
@@ -67,6 +69,45 @@ public sealed class InputSystem : IFrameStartSystem
 
     public DeviceState devices => _current;
 
+    /// <summary>The capture listening for a control to bind, or null.</summary>
+    public BindingCapture? capture { get; private set; }
+
+    /// <summary>
+    /// Starts listening for the next control of those kinds (see <see cref="BindingCapture"/>); a capture already
+    /// listening is canceled. A timeout of 0 listens until a control or Escape.
+    /// </summary>
+    public BindingCapture Listen(CaptureKinds kinds, double timeoutSeconds = 0)
+    {
+        capture?.Cancel();
+        if (_heldAfterCapture != null) RestoreMapsAfterCapture();
+        var next = new BindingCapture(this, kinds, timeoutSeconds);
+        capture = next;
+        var maps = actions.actionMaps;
+        for (var i = 0; i < maps.Count; i++)
+        {
+            if (!maps[i].enabled) continue;
+            _mapsOffForCapture.Add(maps[i]);
+            maps[i].Disable();
+        }
+        return next;
+    }
+
+    // The maps come back once the control that ended the capture is let go, so that press drives nothing.
+    internal void EndCapture(BindingCapture ended, InputBinding? held)
+    {
+        if (capture != ended) return;
+        capture = null;
+        _heldAfterCapture = held;
+        if (held == null) RestoreMapsAfterCapture();
+    }
+
+    private void RestoreMapsAfterCapture()
+    {
+        _heldAfterCapture = null;
+        foreach (var map in _mapsOffForCapture) map.Enable();
+        _mapsOffForCapture.Clear();
+    }
+
     public void SetBackend(IInputBackend backend)
     {
         _backend = backend;
@@ -92,6 +133,8 @@ public sealed class InputSystem : IFrameStartSystem
 
         FollowDevices();
         UpdatePointer();
+        capture?.Check(_current, _previous);
+        if (_heldAfterCapture != null && Read(_heldAfterCapture).LengthSquared() < 0.0625f) RestoreMapsAfterCapture();
 
         var maps = actions.actionMaps;
         for (var m = 0; m < maps.Count; m++)
@@ -220,6 +263,7 @@ public sealed class InputSystem : IFrameStartSystem
             case BindingSource.MouseButton: return Button(_current[(MouseButton)b.control]);
             case BindingSource.GamepadButton: return Button(GetButton((GamepadButton)b.control));
             case BindingSource.GamepadTrigger: return new Vector2(GetTrigger((GamepadTrigger)b.control), 0);
+            case BindingSource.GamepadStickDirection: return new Vector2(Lean(GetStick(b.stick), b.stickDirection), 0);
             case BindingSource.GamepadStick:
                 var stick = GetStick((GamepadStick)b.control);
                 return b.digital ? new Vector2(Digital(stick.X), Digital(stick.Y)) : stick;
@@ -238,6 +282,15 @@ public sealed class InputSystem : IFrameStartSystem
                 return b.normalize && v.LengthSquared() > 1 ? Vector2.Normalize(v) : v;
         }
     }
+
+    /// <summary>How far a stick leans one way, 0 to 1.</summary>
+    internal static float Lean(Vector2 stick, StickDirection direction) => MathF.Max(0, direction switch
+    {
+        StickDirection.Up => stick.Y,
+        StickDirection.Down => -stick.Y,
+        StickDirection.Left => -stick.X,
+        _ => stick.X,
+    });
 
     private static Vector2 Button(bool down) => down ? Vector2.UnitX : Vector2.Zero;
 

@@ -28,6 +28,7 @@ public static class StandardControls
         player.AddAction("Aim", InputActionType.Value, InputBinding.Of(GamepadStick.Right));
         player.AddAction("Skill", InputActionType.Button,
             InputBinding.Of(Key.Space), InputBinding.Of(MouseButton.Right), InputBinding.Of(GamepadButton.South), InputBinding.Of(GamepadButton.RightShoulder));
+        player.AddAction("Meter", InputActionType.Button, InputBinding.Of(Key.Tab), InputBinding.Of(GamepadButton.Select));
 
         var ui = asset.AddActionMap(UIMap);
         ui.AddAction("Submit", InputActionType.PassThrough, InputBinding.Of(Key.Enter), InputBinding.Of(Key.Space), InputBinding.Of(GamepadButton.South));

@@ -31,6 +31,18 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
+    /// <summary>The keys that begin with a prefix, in ordinal order (a family of settings stored one key each).</summary>
+    public List<string> KeysStartingWith(string prefix)
+    {
+        var keys = new List<string>();
+        foreach (var key in _values.Keys)
+        {
+            if (key.StartsWith(prefix, StringComparison.Ordinal)) keys.Add(key);
+        }
+        keys.Sort(StringComparer.Ordinal);
+        return keys;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         if (!_values.TryGetValue(key, out var v)) return defaultValue;

@@ -19,6 +19,9 @@ internal struct BodyState
     public Vector2 writtenPosition;
     public float writtenRotation;
     public int transformVersion;
+
+    // Colliders riding the body now.
+    public int proxyCount;
     public Transform transform;
 }
 

@@ -11,7 +11,8 @@ namespace Lanternfall.Engine.Physics;
 /// inverse mass; static and kinematic bodies never give way), find the contacts at the final positions, write the
 /// poses back to the transforms and report the contacts. The push-apart passes run over compact copies of the
 /// positions and of the circle pairs, and each body starts from most of the push it needed in the last step, so
-/// a crowd under steady pressure stays nearly apart with few passes. Nothing here allocates once warm.
+/// a crowd under steady pressure stays nearly apart with few passes. Pair finding and the push-apart run on all
+/// cores (see the pairs' file) with the same result on any number of threads. Nothing here allocates once warm.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -21,12 +22,6 @@ public sealed partial class PhysicsWorld
     // How much of last step's push a body still in contact starts the step with.
     private const float WarmStart = 0.95f;
 
-    private Pair[] _pairs = new Pair[256];
-    private int _pairCount;
-    private CirclePair[] _circlePairs = new CirclePair[256];
-    private int _circlePairCount;
-    private int[] _generalPairs = new int[16];
-    private int _generalPairCount;
     private Vector2[] _warm = new Vector2[64];
     private Vector2[] _relaxPosition = new Vector2[64];
     private Vector2[] _relaxStart = new Vector2[64];
@@ -136,15 +131,6 @@ public sealed partial class PhysicsWorld
         b.flags &= ~(BodyFlags.MovePending | BodyFlags.RotatePending);
     }
 
-    private void Integrate(float dt)
-    {
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            ref var b = ref _bodies[i];
-            if ((b.flags & BodyFlags.Live) != 0) Integrate(ref b, dt);
-        }
-    }
-
     private void PlaceAll()
     {
         for (var i = 0; i < _proxyHigh; i++)
@@ -218,60 +204,6 @@ public sealed partial class PhysicsWorld
 
     // ---- pairs
 
-    private void GatherSolidPairs()
-    {
-        _pairCount = 0;
-        _circlePairCount = 0;
-        _generalPairCount = 0;
-        Array.Clear(_touched, 0, _bodyHigh);
-        var boxes = _boxes;
-        var cells = _solids.Cells;
-        var quietPairs = QuietLayersTouchEachOther();
-        for (var ci = 0; ci < _solids.CellCount; ci++)
-        {
-            var cell = cells[ci];
-            var items = cell.items;
-            var count = cell.count;
-            var cx = cell.x;
-            var cy = cell.y;
-            // Ordinary proxies (first in the cell) are paired with everything after them; quiet ones only need
-            // each other when two different quiet layers touch.
-            var firstEnd = quietPairs ? count - 1 : Math.Min(cell.lead, count - 1);
-            for (var i = 0; i < firstEnd; i++)
-            {
-                var a = items[i];
-                ref var ba = ref boxes[a];
-                var min = ba.min;
-                var max = ba.max;
-                var ax = ba.cellX;
-                var ay = ba.cellY;
-                for (var j = i + 1; j < count; j++)
-                {
-                    var b = items[j];
-                    ref var bb = ref boxes[b];
-                    // A pair sharing several cells is taken only in the first cell of their common area. Non-short
-                    // tests: these outcomes are close to random in a crowd, so branches would mostly mispredict.
-                    var owned = (Math.Max(ax, bb.cellX) == cx) & (Math.Max(ay, bb.cellY) == cy);
-                    var overlap = (min.X <= bb.max.X) & (bb.min.X <= max.X) & (min.Y <= bb.max.Y) & (bb.min.Y <= max.Y);
-                    if (owned & overlap) ConsiderSolidPair(a, b);
-                }
-            }
-        }
-
-        var oversized = _solids.Oversized;
-        for (var oi = 0; oi < _solids.OversizedCount; oi++)
-        {
-            var o = oversized[oi];
-            for (var k = 0; k < _proxyHigh; k++)
-            {
-                ref var pk = ref _proxies[k];
-                if (!pk.live || pk.trigger || k == o) continue;
-                if (SpatialHash.IsOversized(pk.cells) && k < o) continue;
-                if (boxes[o].Overlaps(boxes[k])) ConsiderSolidPair(o, k);
-            }
-        }
-    }
-
     private bool QuietLayersTouchEachOther()
     {
         for (var l = 0; l < PhysicsLayers.Count; l++)
@@ -283,150 +215,19 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    private void ConsiderSolidPair(int a, int b)
-    {
-        ref var pa = ref _boxes[a];
-        ref var pb = ref _boxes[b];
-        if (pa.body == pb.body) return;
-        var either = pa.flags | pb.flags;
-        var solve = (either & ProxyFlags.Dynamic) != 0;
-        if (!solve && ((pa.flags & pb.flags & ProxyFlags.Static) != 0 || (either & ProxyFlags.Listens) == 0)) return;
-        if (!layers.Touch(pa.layer, pb.layer)) return;
-        if (_pairCount == _pairs.Length) Array.Resize(ref _pairs, _pairs.Length * 2);
-        var index = _pairCount++;
-        ref var pair = ref _pairs[index];
-        pair.a = a;
-        pair.b = b;
-        pair.circles = (pa.flags & pb.flags & ProxyFlags.Circle) != 0;
-        pair.solve = solve;
-        if (!solve) return;
-        _touched[pa.body] = true;
-        _touched[pb.body] = true;
-        if (!pair.circles)
-        {
-            if (_generalPairCount == _generalPairs.Length) Array.Resize(ref _generalPairs, _generalPairs.Length * 2);
-            _generalPairs[_generalPairCount++] = index;
-            return;
-        }
-        if (_circlePairCount == _circlePairs.Length) Array.Resize(ref _circlePairs, _circlePairs.Length * 2);
-        ref var c = ref _circlePairs[_circlePairCount++];
-        var w = pa.inverseMass + pb.inverseMass;
-        c.a = pa.body;
-        c.b = pb.body;
-        c.centerA = pa.center;
-        c.centerB = pb.center;
-        c.radius = pa.radius + pb.radius;
-        c.shareA = pa.inverseMass / w;
-        c.shareB = pb.inverseMass / w;
-    }
-
-    // ---- push-apart
-
-    private void Relax()
-    {
-        var positions = _relaxPosition;
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            ref var b = ref _bodies[i];
-            var p = b.position;
-            _relaxStart[i] = p;
-            if (_touched[i] && b.type == RigidbodyType2D.Dynamic) p += _warm[i] * WarmStart;
-            positions[i] = p;
-        }
-
-        for (var it = 0; it < _iterations; it++)
-        {
-            // Alternate the sweep direction so a push travels through a crowd both ways.
-            var deepest = (it & 1) == 0 ? RelaxCirclesForward(positions) : RelaxCirclesBackward(positions);
-            for (var k = 0; k < _generalPairCount; k++) deepest = MathF.Max(deepest, RelaxGeneral(_generalPairs[k], positions));
-            if (deepest < 1e-5f) break;
-        }
-
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            ref var b = ref _bodies[i];
-            if (b.type != RigidbodyType2D.Dynamic || (b.flags & BodyFlags.Live) == 0) continue;
-            b.position = positions[i];
-            _warm[i] = _touched[i] ? positions[i] - _relaxStart[i] : Vector2.Zero;
-        }
-    }
-
-    // The pairs are walked as four interleaved runs: neighbouring pairs of one run share bodies, pairs of
-    // different runs rarely do, so the processor can work on four pushes at once instead of waiting on each.
-    private float RelaxCirclesForward(Vector2[] positions)
-    {
-        var deepest = 0f;
-        var pairs = _circlePairs;
-        var n = _circlePairCount;
-        var q = (n + 3) >> 2;
-        for (var k = 0; k < q; k++)
-        {
-            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
-            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
-            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
-            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
-        }
-        return deepest;
-    }
-
-    private float RelaxCirclesBackward(Vector2[] positions)
-    {
-        var deepest = 0f;
-        var pairs = _circlePairs;
-        var n = _circlePairCount;
-        var q = (n + 3) >> 2;
-        for (var k = q - 1; k >= 0; k--)
-        {
-            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
-            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
-            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
-            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
-        }
-        return deepest;
-    }
-
-    private static float RelaxCircles(ref CirclePair c, Vector2[] positions)
-    {
-        ref var pa = ref positions[c.a];
-        ref var pb = ref positions[c.b];
-        var d = pb + c.centerB - (pa + c.centerA);
-        var dist2 = d.LengthSquared();
-        if (dist2 >= c.radius * c.radius) return 0;
-        var dist = MathF.Sqrt(dist2);
-        var depth = c.radius - dist;
-        // Coincident centres have no direction of their own; any fixed one keeps the result repeatable.
-        var push = dist > 1e-9f ? d * (depth / dist) : new Vector2(depth, 0);
-        pa -= push * c.shareA;
-        pb += push * c.shareB;
-        return depth;
-    }
-
-    // Pairs with a box or polygon: the exact overlap at the positions of this pass.
-    private float RelaxGeneral(int index, Vector2[] positions)
-    {
-        ref var pair = ref _pairs[index];
-        ref var ba = ref _bodies[_proxies[pair.a].body];
-        ref var bb = ref _bodies[_proxies[pair.b].body];
-        ref var pa = ref positions[_proxies[pair.a].body];
-        ref var pb = ref positions[_proxies[pair.b].body];
-        ba.position = pa;
-        bb.position = pb;
-        if (!Overlap(pair.a, pair.b, out var m)) return 0;
-        var w = ba.inverseMass + bb.inverseMass;
-        var depth = m.Depth;
-        var push = m.normal * (depth / w);
-        pa -= push * ba.inverseMass;
-        pb += push * bb.inverseMass;
-        return depth;
-    }
-
     // ---- contacts
 
     private void FinishSolidContacts()
     {
-        for (var k = 0; k < _pairCount; k++)
+        for (var i = 0; i < _gatheredCount; i++) FinishSolidContacts(_tilePairs[_gathered[i]]!.pairs);
+        FinishSolidContacts(_untiled.pairs);
+    }
+
+    private void FinishSolidContacts(PairList pairs)
+    {
+        for (var k = 0; k < pairs.count; k++)
         {
-            ref var pair = ref _pairs[k];
+            ref var pair = ref pairs.items[k];
             ref var pa = ref _boxes[pair.a];
             ref var pb = ref _boxes[pair.b];
             Manifold m;
@@ -639,24 +440,4 @@ public sealed partial class PhysicsWorld
 
     // Quarter-octave buckets of collider sizes from about 0.004 to 250 units.
     private static int Bucket(float extent) => Math.Clamp((int)MathF.Floor(MathF.Log2(extent) * 4) + 32, 0, 63);
-
-    private struct Pair
-    {
-        public int a;
-        public int b;
-        public bool circles;
-        public bool solve;
-    }
-
-    // A circle pair to push apart: the two bodies, the circles' offsets from them, and each side's share of a push.
-    private struct CirclePair
-    {
-        public int a;
-        public int b;
-        public Vector2 centerA;
-        public Vector2 centerB;
-        public float radius;
-        public float shareA;
-        public float shareB;
-    }
 }

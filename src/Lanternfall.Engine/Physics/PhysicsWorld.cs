@@ -269,6 +269,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         p = default;
         _boxes[slot] = default;
         p.body = body;
+        _bodies[body].proxyCount++;
         p.id = ++_nextId;
         p.live = true;
         p.trigger = c.isTrigger;
@@ -288,6 +289,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         if (slot < 0) return;
         ref var p = ref _proxies[slot];
         (p.trigger ? _triggers : _solids).Remove(slot, p.cells);
+        _bodies[p.body].proxyCount--;
         if ((_bodies[p.body].flags & BodyFlags.ColliderOwned) != 0) FreeBody(p.body);
         else c.attachedRigidbody?.colliders.Remove(c);
         p = default;

@@ -205,6 +205,10 @@ public sealed class GameObject
     public static void FindGameObjectsWithTag(string tag, List<GameObject> results) => Current.Lifecycle.FindAllWithTag(tag, results);
     public static GameObject? Find(string name) => Current.Lifecycle.FindByName(name);
 
+    /// <summary>Appends every component of type T on the runtime's live objects to the list, inactive ones with includeInactive.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        Current.Lifecycle.FindAllOfType(results, includeInactive);
+
     /// <summary>Keeps the object (a root) alive across scene loads.</summary>
     public static void DontDestroyOnLoad(GameObject target) => target.runtime.Scenes.MoveToPersistent(target);
 

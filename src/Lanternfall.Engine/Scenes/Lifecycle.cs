@@ -437,6 +437,15 @@ public sealed class Lifecycle
         }
     }
 
+    internal void FindAllOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        foreach (var go in _objects)
+        {
+            if (go.destroyQueued || (!includeInactive && !go.activeInHierarchyCache)) continue;
+            go.GetComponents(results);
+        }
+    }
+
     internal GameObject? FindByName(string name)
     {
         foreach (var go in _objects)

@@ -9,7 +9,8 @@ namespace Lanternfall.Engine.UI;
 /// layout pass. When it opens, the focus moves to its first control (<see cref="firstSelected"/>, else the first
 /// usable widget under it in hierarchy order), unless the focus is already inside it; the control that had the
 /// focus before is remembered. When it closes with the focus inside it, the focus goes back to that control, so
-/// coming back from a sub-screen lands on the button that opened it. Cancel (Escape, Backspace, the pad's B) with
+/// coming back from a sub-screen lands on the button that opened it, and a screen that a sub-screen stood in for
+/// (hidden while the sub-screen showed) still goes back to its own opener when it closes. Cancel (Escape, Backspace, the pad's B) with
 /// the focus inside it, or with no focus while it is the screen opened last, clicks <see cref="cancelButton"/> and
 /// runs <see cref="onCancel"/>; the cancel press of the frame it opened in is ignored, since the same key often
 /// opens a screen. A scope that never had a usable control (a HUD, an overlay of labels) stays out of all this.
@@ -78,14 +79,16 @@ public sealed class FocusScope : UIBehaviour, ICancelHandler
         focusTries = 3;
     }
 
-    /// <summary>Where the focus should go now that the scope closed; the scope forgets its opener.</summary>
+    /// <summary>
+    /// Where the focus should go now that the scope closed. The scope keeps its opener for a reopening with the
+    /// focus coming back inside it (a sub-screen that stood in for it handing the focus back), so closing it
+    /// again still returns to the control that first opened it.
+    /// </summary>
     internal GameObject? Closed()
     {
         isOpen = false;
         wantsFocus = false;
-        var back = _opener;
-        _opener = null;
-        return back is { IsDestroyed: false } ? back : null;
+        return _opener is { IsDestroyed: false } ? _opener : null;
     }
 
     public void OnCancel(BaseEventData eventData)

@@ -6,7 +6,7 @@ namespace Lanternfall.Art;
 
 /// <summary>
 /// The animator controllers of the animated actors, over the generated animations, with the trigger names the
-/// game's logic fires: heroes "Idle", "Walk", "Run", "Die"; enemies "Windup" and "Special"; guns "Shoot",
+/// game's logic fires: heroes "Idle", "Walk", "Run", "Special", "Die"; enemies "Windup" and "Special"; guns "Shoot",
 /// "Reload" and "Still"; summons "Attack". Registered as "Animators/Characters/NAME", "Animators/Enemies/NAME",
 /// "Animators/Weapons/NAME", "Animators/Summons/NAME", and the chest window's "Animators/UI/Chest", whose state
 /// "A_ChestAnimation" the window plays from its start (closed → shaking → bursting open; it then glows open).
@@ -47,7 +47,9 @@ public static class AnimatorGraphs
         c.AddState("Walk", walk);
         c.AddState("Run", run);
         c.AddState("Die", death);
-        string[] moving = { "Idle", "Walk", "Run" };
+        // A skill that takes the hero over (the ammo dump) holds the braced stance of "Special" until released.
+        c.AddState("Special", idle);
+        string[] moving = { "Idle", "Walk", "Run", "Special" };
         foreach (var from in moving)
         {
             foreach (var to in moving)

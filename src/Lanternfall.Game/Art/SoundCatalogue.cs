@@ -18,6 +18,7 @@ public static class SoundCatalogue
         "menu_hover", "menu_click", "boss_warning", "laser_windup", "laser_fire", "charge", "charge_up", "charge_max", "explosion",
         "thunder", "burn", "freeze", "shatter", "throw", "you_died", "you_survived", "summon_shot", "rocket_launch", "egg_hatch",
         "glyph_burst", "summon_sacrifice", "ammo_refill",
+        "skill_dash", "skill_dump",
     };
 
     public static readonly string[] Music = { "title", "battle" };

@@ -7,6 +7,7 @@ using Lanternfall.Enemies;
 using Lanternfall.Enemies.Difficulty;
 using Lanternfall.Hud;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Powerups;
 using Lanternfall.Weapons;
 
@@ -35,6 +36,7 @@ public static class BattleScene
 
     public static GameObject Build(BattleStage stage)
     {
+        RunSeed.Begin();
         var content = LoadDataSIO.Ensure();
         LoadResourcesController.Ensure();
         FillMissingLoadout(content);
@@ -65,9 +67,12 @@ public static class BattleScene
         bosses.warningMarker = EnemyAttackTemplates.WarningSign(player.gameObject);
         bosses.warningSFX = SoundEffects.Get("boss_warning");
         BuildGround(player.gameObject);
+        var ledger = systems.AddComponent<DamageLedger>();
+        ledger.playerXP = player.GetComponent<PlayerXP>();
+        ledger.bossSpawner = bosses;
 
         var darkness = new GameObject("Darkness").AddComponent<VisionOverlay>();
-        darkness.source = fogRevealer.transform;
+        darkness.source = fogRevealer.transform.Find(PlayerBuilder.VisionObject);
         darkness.radius = VisionRadius;
 
         // The initializers start before the player's parts by their update order, not by being created first.
@@ -118,6 +123,12 @@ public static class BattleScene
         {
             var starting = controllerObject.AddComponent<StartingSkills>();
             starting.generator = skills;
+            starting.player = player.gameObject;
+        }
+        if (StartingPowerups.names.Count > 0)
+        {
+            var starting = controllerObject.AddComponent<StartingPowerups>();
+            starting.generator = powerups;
             starting.player = player.gameObject;
         }
         EndScreen.Build(controller);

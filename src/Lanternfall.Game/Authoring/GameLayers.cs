@@ -12,13 +12,16 @@ public static class GameLayers
     public const string Despawn = "Despawn";
     public const string Crate = "Crate";
 
-    private static readonly string[] Names = { Player, Enemy, PlayerProjectile, EnemyProjectile, Pickup, Pickupper, Despawn, Crate };
+    /// <summary>What the player's bullets pass through to be changed (a prism): it touches them and nothing else.</summary>
+    public const string Prism = "Prism";
+
+    private static readonly string[] Names = { Player, Enemy, PlayerProjectile, EnemyProjectile, Pickup, Pickupper, Despawn, Crate, Prism };
 
     private static readonly (string, string)[] Touching =
     {
         (Player, Enemy), (Player, EnemyProjectile), (Player, Pickup), (Player, Crate),
         (Enemy, Enemy), (Enemy, PlayerProjectile), (Enemy, Despawn),
-        (PlayerProjectile, Crate),
+        (PlayerProjectile, Crate), (PlayerProjectile, Prism),
         (Pickup, Pickupper),
     };
 

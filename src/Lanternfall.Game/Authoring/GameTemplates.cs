@@ -13,5 +13,6 @@ public static class GameTemplates
         PowerupCatalogue.RegisterAll(store);
         RuneCatalogue.RegisterAll(store);
         EnemyAttackTemplates.RegisterAll(store);
+        CharacterPassives.RegisterAll(store);
     }
 }

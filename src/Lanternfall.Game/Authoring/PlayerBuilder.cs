@@ -12,7 +12,7 @@ namespace Lanternfall.Authoring;
 /// <summary>
 /// Builds the player of a battle: its body, health and experience, the hero's animated sprite, the light it
 /// carries, the camera on a rig that leads toward the aim, the pickup reach, the gun with its magazine, the reload
-/// bar, the aiming cursor and the on-screen joystick.
+/// bar, the aiming cursor, the on-screen joystick and the hero's own passive.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -25,6 +25,9 @@ public static class PlayerBuilder
         var id = Content.Loadout.CharacterSelection?.id ?? 0;
         return id >= 0 && id < Cast.Characters.Length ? Cast.Characters[id] : Hero;
     }
+
+    /// <summary>The child of the fog revealer tagged "PlayerVision".</summary>
+    public const string VisionObject = "Vision";
 
     public static PlayerController Build()
     {
@@ -55,6 +58,8 @@ public static class PlayerBuilder
 
         var fog = new GameObject("FogRevealer", root.transform);
         fog.transform.localScale = new Vector3(0, 0, 1);
+        // The light's reach: the vision range stat scales it, and what works on the light rides under it.
+        _ = new GameObject(VisionObject, fog.transform) { tag = Powerups.StatChanges.VisionTag };
 
         var rig = new GameObject("CameraRig", root.transform).AddComponent<CameraRig>();
         var cameraObject = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
@@ -104,6 +109,7 @@ public static class PlayerBuilder
         markRenderer.sortingLayerName = DrawLayers.Overhead;
         markRenderer.color = new Color(1, 1, 1, 0.8f);
         cursor.cursorTransform = mark;
+        CharacterPassives.Attach(root, hero);
         return controller;
     }
 

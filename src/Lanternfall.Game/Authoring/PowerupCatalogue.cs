@@ -44,6 +44,9 @@ public static partial class PowerupCatalogue
             Stat("hollow_point", "crit", true, Flat(StatType.BulletDamage, 3), Fraction(StatType.FireRate, -0.08f)),
             Stat("long_barrel", "laser", true, Flat(StatType.ProjectileSpeed, 6), Flat(StatType.BulletDamage, 1)),
             HaloPiece(),
+            GunMain(),
+            ElementPowerups(),
+            DumpAmmoHasten(),
         },
     };
 
@@ -59,6 +62,7 @@ public static partial class PowerupCatalogue
             Deal("endless_clip", "drill", 20, Flat(StatType.MaxAmmo, 12), Fraction(StatType.ReloadRate, 0.3f)),
             Deal("wraith_step", "speed", 15, Flat(StatType.MoveSpeed, 2)),
             Deal("cursed_lead", "lightning", 25, Flat(StatType.Piercing, 2), Flat(StatType.ProjectileSpeed, 4)),
+            GunDevil(),
         },
     };
 
@@ -76,11 +80,14 @@ public static partial class PowerupCatalogue
     {
         foreach (var p in Main().powerupPool) yield return p;
         foreach (var p in Devil().powerupPool) yield return p;
+        foreach (var p in GunLedgerPages()) yield return p;
         yield return Halo();
     }
 
     public static void RegisterAll(ResourceStore store)
     {
+        RegisterGunTemplates(store);
+        RegisterElements(store);
         var glow = store.Load<SpriteAnimation>(ArtPaths.Animation("Effects/halo_glow", "loop"));
         var halo = store.Load<Template>("Pickups/" + PickupAndEffectTemplates.Halo);
         var sound = store.Load<Audio.SoundEffectSO>(Audio.SoundEffects.Folder + "pickup_halo");

@@ -7,8 +7,10 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// A scripted player for demos, benchmarks and long headless runs. In combat it walks a wide circle, shies away
 /// from enemies that come close, and goes for gems, chests, altars and halos in reach; on every choice screen it
-/// takes the first choice after a short look (it walks away from a bargain it could not survive). It steers the
-/// on-screen joystick and presses the screens' own buttons, so everything it does goes the way a player's would.
+/// takes the first choice after a short look (it walks away from a bargain it could not survive). When its hero's
+/// skill is ready and enemies crowd in, it presses "Skill" (a dash away, a spray round it). It steers the
+/// on-screen joystick, presses the actions and the screens' own buttons, so everything it does goes the way a
+/// player's would.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -35,6 +37,13 @@ public sealed class AutoPilot : Component
     public float dangerRadius = 3f;
     public float seekRadius = 7f;
 
+    /// <summary>How many enemies within <see cref="skillRadius"/> make the pilot use its hero's skill.</summary>
+    public int skillCrowd = 3;
+    public float skillRadius = 5f;
+
+    /// <summary>How many times the pilot has pressed "Skill".</summary>
+    public int skillPresses { get; private set; }
+
     /// <summary>How far the pilot will walk for a chest or an altar.</summary>
     public const float SpecialReach = 40f;
 
@@ -48,6 +57,9 @@ public sealed class AutoPilot : Component
     private float _shownAt = -1;
     private bool _chose;
     private float _heading;
+    private Powerups.Passives.SkillPassive? _skill;
+    private InputAction? _skillAction;
+    private bool _skillLooked;
 
     public static AutoPilot Attach(GameController controller)
     {
@@ -60,6 +72,8 @@ public sealed class AutoPilot : Component
     protected override void Update()
     {
         if (controller == null) return;
+        // A press lasts one frame: let go before anything else.
+        if (_skillAction != null) _skillAction.scriptedPress = false;
         var state = controller.CurrentState;
         if (state is CombatState)
         {
@@ -90,17 +104,33 @@ public sealed class AutoPilot : Component
         GameObject.FindGameObjectsWithTag("Enemy", _found);
         GameObject.FindGameObjectsWithTag("EnemyChampion", _found);
         var away = Vector2.Zero;
+        var near = 0;
         foreach (var e in _found)
         {
             var d = p - e.transform.position.XY();
             var l = d.Length();
+            if (l < skillRadius) near++;
             if (l < dangerRadius && l > 1e-4f) away += d / (l * l);
         }
         wish += away * 2.5f;
+        if (near >= skillCrowd) UseSkill(player);
 
         var target = Nearest(p);
         if (target is { } t && away.LengthSquared() < 0.05f) wish += (t - p).NormalizedOrZero() * 1.5f;
         Steer(wish.NormalizedOrZero());
+    }
+
+    private void UseSkill(GameObject player)
+    {
+        if (!_skillLooked)
+        {
+            _skillLooked = true;
+            _skill = player.GetComponentInChildren<Powerups.Passives.SkillPassive>();
+            _skillAction = player.GetComponent<Player.PlayerController>()?.Action(Powerups.Passives.SkillPassive.SkillActionName);
+        }
+        if (_skill == null || _skillAction == null || !_skill.ready || !_skill.CanPerform()) return;
+        _skillAction.scriptedPress = true;
+        skillPresses++;
     }
 
     // The thing worth walking to: the nearest chest or altar on the field, else the nearest gem in reach.

@@ -5,6 +5,7 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// The chest screen: one powerup from the character's pool (or the main one) is revealed and the player takes it
 /// or leaves it. A powerup that is not repeatable leaves the pool once taken; one left behind stays drawable.
+/// Every taken powerup counts for the prerequisites of later ones.
 /// </summary>
 public sealed class ChestState : ChoiceState
 {
@@ -45,7 +46,7 @@ public sealed class ChestState : ChoiceState
         if (p == null) return;
         _currPowerup = null;
         if (owner.player != null) p.ApplyAndNotify(owner.player);
-        if (!p.isRepeatable) owner.powerupGenerator?.RemoveFromCharacterPool(p);
+        owner.powerupGenerator?.Take(p);
         _leaving = StartCoroutine(LeaveCR());
     }
 

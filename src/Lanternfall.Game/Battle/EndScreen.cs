@@ -7,7 +7,8 @@ namespace Lanternfall.Battle;
 
 /// <summary>
 /// Builds the end-of-run screen over the battle: a headline for each ending, the four score lines on bars of the
-/// panel art, a dimming cover and the retry and quit buttons, wired to the controller.
+/// panel art, a dimming cover and the retry and quit buttons, wired to the controller; a third button turns to the
+/// run summary page (where the damage came from) and back.
 /// </summary>
 public static class EndScreen
 {
@@ -40,7 +41,9 @@ public static class EndScreen
         screen.enemiesKilledLabel = Keys.EnemiesKilled;
         screen.levelsEarnedLabel = Keys.LevelsEarned;
 
-        var buttons = Ui.Row(root.transform, spacing: 40, width: 760, height: 84, alignment: TextAnchor.MiddleCenter);
+        screen.summary = RunSummaryPage.Build(root.transform);
+
+        var buttons = Ui.Row(root.transform, spacing: 40, width: 1160, height: 84, alignment: TextAnchor.MiddleCenter);
         buttons.rectTransform.Anchor(UiAnchor.Bottom).At(0, 150);
         buttons.gameObject.AddComponent<CanvasGroup>();
         var buttonsPanel = Fading(buttons.gameObject, 0.2f);
@@ -51,6 +54,8 @@ public static class EndScreen
         rise.easeType = Ease.OutCubic;
         controller.retryRunButton = Button(buttons.transform, Keys.Retry);
         controller.quitToTitleButton = Button(buttons.transform, Keys.QuitToTitle);
+        screen.summaryButton = Button(buttons.transform, LocalizationKeys.Insight.ShowSummary);
+        screen.summaryButtonLabel = screen.summaryButton.GetComponentInChildren<TextLocalizerUI>();
         buttonsPanel.gamepadDefaultSelectable = controller.retryRunButton;
         screen.quitButtonPanel = buttonsPanel;
 

@@ -1,13 +1,15 @@
 using System.Globalization;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
+using Lanternfall.Player.Credit;
 using Lanternfall.UI;
 
 namespace Lanternfall.Battle;
 
 /// <summary>
 /// The end-of-run screen: the headline of the ending, then the score lines one after another, then the buttons.
-/// The reveal runs in real time, since the game is frozen when it shows.
+/// The reveal runs in real time, since the game is frozen when it shows. The summary button swaps the headline and
+/// the score lines for the run summary page and back; the page is filled from the battle's damage ledger.
 /// </summary>
 public sealed class EndScreenUIC : Component
 {
@@ -36,7 +38,52 @@ public sealed class EndScreenUIC : Component
     public LocalizedString enemiesKilledLabel;
     public LocalizedString levelsEarnedLabel;
 
+    public RunSummaryUI? summary;
+    public Button? summaryButton;
+    public TextLocalizerUI? summaryButtonLabel;
+
     private Coroutine? _reveal;
+    private Panel? _headline;
+    private Action? _onSummary;
+
+    /// <summary>Whether the summary page is up in place of the scores.</summary>
+    public bool showingSummary { get; private set; }
+
+    protected override void Start()
+    {
+        _onSummary = ToggleSummary;
+        summaryButton?.onClick.AddListener(_onSummary);
+        summary?.page?.Hide();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_onSummary != null) summaryButton?.onClick.RemoveListener(_onSummary);
+    }
+
+    /// <summary>Swaps the scores for the summary page, or back, once the buttons are up.</summary>
+    public void ToggleSummary()
+    {
+        if (isWaitingForChoice) SetSummaryShown(!showingSummary);
+    }
+
+    private void SetSummaryShown(bool shown)
+    {
+        showingSummary = shown;
+        if (shown)
+        {
+            _headline?.Hide();
+            foreach (var panel in scorePanels) panel.Hide();
+            summary?.page?.Show();
+        }
+        else
+        {
+            summary?.page?.Hide();
+            _headline?.Show();
+            foreach (var panel in scorePanels) panel.Show();
+        }
+        summaryButtonLabel?.SetKey(shown ? LocalizationKeys.Insight.ShowScores : LocalizationKeys.Insight.ShowSummary);
+    }
 
     /// <summary>Whether the buttons are up: the reveal has finished and the screen waits for a choice.</summary>
     public bool isWaitingForChoice { get; private set; }
@@ -54,7 +101,10 @@ public sealed class EndScreenUIC : Component
 
     public void Show(bool survived)
     {
-        (survived ? youSurvivedPanel : youDiedPanel)?.Show();
+        _headline = survived ? youSurvivedPanel : youDiedPanel;
+        _headline?.Show();
+        var ledger = DamageLedger.Current;
+        if (ledger != null) summary?.Fill(RunDamageReport.From(ledger));
         if (_reveal != null) StopCoroutine(_reveal);
         _reveal = StartCoroutine(RevealCR());
     }
@@ -64,6 +114,7 @@ public sealed class EndScreenUIC : Component
         if (_reveal != null) StopCoroutine(_reveal);
         _reveal = null;
         isWaitingForChoice = false;
+        if (showingSummary) SetSummaryShown(false);
         youDiedPanel?.Hide();
         youSurvivedPanel?.Hide();
         foreach (var panel in scorePanels) panel.Hide();

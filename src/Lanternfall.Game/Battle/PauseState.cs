@@ -27,6 +27,12 @@ public sealed class PauseState : GameState
         owner.powerupListUI?.Show();
         var player = owner.playerHealth?.GetComponent<PlayerController>();
         if (player != null) owner.infoMC?.ShowInfoMC(player);
+        // Where the hero stands, for checking the controls by hand and in the window tests.
+        if (owner.player != null)
+        {
+            var at = owner.player.transform.position;
+            Debug.Log(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Paused with the hero at ({at.X:0.00}, {at.Y:0.00})."));
+        }
         _onResume ??= OnResume;
         _onOptions ??= OnOptions;
         _onSynergies ??= OnSynergies;

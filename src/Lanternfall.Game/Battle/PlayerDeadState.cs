@@ -31,7 +31,9 @@ public sealed class PlayerDeadState : RunEndingState
         yield return Fade;
         hud?.Hide();
         owner.youDiedSFX?.Play();
-        owner.endScreenUIC?.SetScores(CurrentScore());
+        var score = CurrentScore();
+        owner.endScreenUIC?.SetScores(score);
+        RunRecorder.Finish(score, survived: false);
         owner.endScreenUIC?.Show(false);
         pauseController.Pause();
     }

@@ -37,7 +37,9 @@ public sealed class PlayerSurvivedState : RunEndingState
         yield return Fade;
         owner.youSurvivedSFX?.Play();
         hud?.Hide();
-        owner.endScreenUIC?.SetScores(CurrentScore());
+        var score = CurrentScore();
+        owner.endScreenUIC?.SetScores(score);
+        RunRecorder.Finish(score, survived: true);
         owner.endScreenUIC?.Show(true);
     }
 }

@@ -61,7 +61,7 @@ public sealed class PowerupIcon : DataUIBinding<SkillData>
 
 /// <summary>
 /// A skill card: icon, name, the text of the level choosing it would give (or the skill's mechanics), a "new"
-/// badge for a skill not owned yet, and one star per level with the star to be gained blinking.
+/// badge for a skill not owned yet (never for the gun's level-up: the gun is always owned), and one star per level with the star to be gained blinking.
 /// </summary>
 public sealed class PowerupDescription : DataUIBinding<SkillData>
 {
@@ -84,7 +84,7 @@ public sealed class PowerupDescription : DataUIBinding<SkillData>
         if (icon != null) icon.sprite = Resources.Load<Sprite>(IconPath(s.id));
         if (nameTMP != null) nameTMP.text = LocalizationSystem.GetLocalizedValue(s.name);
         if (descriptionTMP != null) descriptionTMP.text = LocalizationSystem.GetLocalizedValue(DescriptionKey(s));
-        newSkillImage?.SetActive(s.currentLevel == 0);
+        newSkillImage?.SetActive(s.currentLevel == 0 && s.id != SkillData.GunLevelUpId);
         _blink.Cancel();
         for (var i = 0; i < starlevelImage.Length; i++)
         {

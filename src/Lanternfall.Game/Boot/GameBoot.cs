@@ -25,5 +25,6 @@ public static class GameBoot
         GameScenes.Register(runtime);
         LanguageSetter.ApplyRemembered();
         OptionsSetter.ApplyStored(runtime);
+        ControlBindings.ApplyStored(runtime);
     }
 }

@@ -19,5 +19,6 @@ public static class GameScenes
         runtime.Scenes.Register(TitleScreen, Title.TitleScene.Build);
         runtime.Scenes.Register(RuneTree, Title.TitleScene.BuildOnRunes);
         runtime.Scenes.Register(Gallery.GalleryScene.Name, Gallery.GalleryScene.Build);
+        runtime.Scenes.Register(ControlsScene.Name, ControlsScene.Build);
     }
 }

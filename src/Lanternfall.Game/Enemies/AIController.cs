@@ -6,7 +6,9 @@ namespace Lanternfall.Enemies;
 /// <summary>
 /// The one driver of every enemy. Each physics step it decides per active, unfrozen enemy: flee once the player
 /// is dead, use the special in range (or while its cooldown runs), or chase the player at full speed, pushed
-/// off its nearest neighbour. It never moves anything itself: it writes velocities for the movement pass.
+/// off its nearest neighbour. It never moves anything itself: it writes velocities for the movement pass. The
+/// neighbour searches, the bulk of the work, run first on all cores; the decisions then run in order on the
+/// main thread.
 /// </summary>
 public sealed class AIController : Component
 {
@@ -30,6 +32,9 @@ public sealed class AIController : Component
     private PlayerController? _player;
     private readonly FlockGrid _flock = new();
 
+    // Each enemy's point in the flock grid this step, or -1 (not in it, or the grid was not filled).
+    private int[] _flockIndex = new int[256];
+
     public PlayerController? Player => _player ??= followTransform?.GetComponent<PlayerController>();
 
     protected override void Awake()
@@ -46,16 +51,21 @@ public sealed class AIController : Component
         var player = followTransform.transform.position;
         var dt = Time.fixedDeltaTime;
         var list = aiComponents;
-        if (!playerRepel) FillFlock(list);
+        if (_flockIndex.Length < list.Count) Array.Resize(ref _flockIndex, Math.Max(list.Count, _flockIndex.Length * 2));
+        if (!playerRepel)
+        {
+            FillFlock(list);
+            _flock.SearchAll(gameObject.runtime, flockDistance);
+        }
         for (var i = 0; i < list.Count; i++)
         {
             var ai = list[i];
             if (ai.frozen || !ai.gameObject.activeInHierarchy) continue;
-            Drive(ai, new Vector2(player.X, player.Y), dt);
+            Drive(ai, playerRepel ? -1 : _flockIndex[i], new Vector2(player.X, player.Y), dt);
         }
     }
 
-    private void Drive(AIComponent ai, Vector2 player, float dt)
+    private void Drive(AIComponent ai, int flockIndex, Vector2 player, float dt)
     {
         var move = ai.moveComponent;
         var pos = ai.transform.position;
@@ -88,13 +98,21 @@ public sealed class AIController : Component
         if (move == null) return;
         var chase = d2 > 1e-10f ? t / MathF.Sqrt(d2) * ai.maxMoveSpeed : Vector2.Zero;
         var self = new Vector2(pos.X, pos.Y);
-        if (_flock.Nearest(ai.gameObject, self, flockDistance, out var neighbour))
+        if (FindNeighbour(ai, flockIndex, self, out var neighbour))
         {
             var away = self - neighbour;
             var len = away.Length();
             if (len > 1e-5f) chase += away / len * (ai.acceleration * 20 * dt);
         }
         move.vector = chase;
+    }
+
+    // The answer searched ahead holds while the enemy is where it was added (a special earlier in this pass may
+    // have moved it); otherwise, or for an enemy outside the grid, the search runs here.
+    private bool FindNeighbour(AIComponent ai, int flockIndex, Vector2 self, out Vector2 neighbour)
+    {
+        if (flockIndex >= 0 && _flock.PositionOf(flockIndex) == self) return _flock.NeighbourOf(flockIndex, out neighbour);
+        return _flock.Nearest(ai.gameObject, self, flockDistance, out neighbour);
     }
 
     // The nearest-neighbour search of the chase looks at the ordinary enemies and the player, by their bodies.
@@ -110,8 +128,9 @@ public sealed class AIController : Component
         {
             var ai = list[i];
             var go = ai.gameObject;
+            _flockIndex[i] = -1;
             if (!go.activeInHierarchy || !go.CompareTag("Enemy")) continue;
-            _flock.Add(go, go.transform.position.XY(), ai.bodyRadius);
+            _flockIndex[i] = _flock.Add(go, go.transform.position.XY(), ai.bodyRadius);
         }
         _flock.Build(flockDistance);
     }

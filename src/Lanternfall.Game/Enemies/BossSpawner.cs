@@ -45,6 +45,9 @@ public sealed class BossSpawner : Component
     /// <summary>The horde whose waiting spawns a boss's arrival calls off (they would land in the arena).</summary>
     public HordeSpawner? hordeSpawner;
 
+    /// <summary>Raised when a boss steps onto the field.</summary>
+    public readonly CallbackList onBossArrived = new();
+
     private readonly Dictionary<GameObject, BossFight> _fights = new();
     private readonly List<Health> _toKill = new(256);
 
@@ -124,6 +127,7 @@ public sealed class BossSpawner : Component
             ai.specialCooldown = ai.baseSpecialCooldown / (cooldownRate > 0 ? cooldownRate : 1);
         }
         boss.SetActive(true);
+        onBossArrived.Invoke();
 
         var arena = arenaTemplate == null ? null : OP!.GetPooledObject(arenaTemplate.name);
         if (arena != null)

@@ -2,6 +2,7 @@ using Lanternfall.Art;
 using Lanternfall.Battle;
 using Lanternfall.Content;
 using Lanternfall.Engine.UI;
+using Lanternfall.Localization;
 using Lanternfall.Player;
 using Lanternfall.UI;
 
@@ -9,9 +10,9 @@ namespace Lanternfall.Hud;
 
 /// <summary>
 /// Builds the battle's heads-up display from the pixel interface art: hearts and the experience bar with the
-/// level at the top left, the clock at the top centre, the kill count at the top right, the rounds left beside
+/// level at the top left with the hero's skill and its cooldown under them, the clock at the top centre, the kill count at the top right, the rounds left beside
 /// the aim cursor; on the pause screen the taken skills and the player's numbers; and the frame-time overlay
-/// (F3). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
+/// (F3); the damage meter under the counters (Tab). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
 /// </summary>
 public static class BattleHud
 {
@@ -30,8 +31,10 @@ public static class BattleHud
         root.gameObject.AddComponent<AlphaTween>().duration = 0.3f;
 
         BuildVitals(root.transform, player);
+        SkillCooldownUI.Build(root.transform, player);
         BuildClock(root.transform);
         BuildCounters(root.transform);
+        BuildDamageMeter(root.transform);
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
         PauseOverlay.Build(controller);
         BuildFrameCounter();
@@ -174,6 +177,55 @@ public static class BattleHud
         label.gameObject.name = name;
         label.rectTransform.Anchor(UiAnchor.TopRight).Pivot(1, 0.5f).At(-18, y - 4);
         return label;
+    }
+
+    /// <summary>The damage meter under the counters: a header and six rows, hidden until the "Meter" action.</summary>
+    private static void BuildDamageMeter(Transform root)
+    {
+        const float width = 420, rowHeight = 44, top = 44, rows = 6;
+        var holder = Ui.Rect(root, "Damage Meter", width, top + rows * rowHeight + 16);
+        holder.Anchor(UiAnchor.TopRight).Pivot(1, 1).At(-24, -164);
+        var meter = holder.gameObject.AddComponent<DamageMeterUI>();
+        var plate = Piece(holder.transform, "Meter Plate", "hud_plate", width, top + rows * rowHeight + 16);
+        plate.rectTransform.Stretch();
+        meter.table = plate.gameObject;
+        meter.toggleAction = GameRuntime.RequireCurrent().Input.actions.FindAction(StandardControls.PlayerMap + "/Meter");
+
+        void Column(Transform parent, string key, float x, float w)
+        {
+            var label = HudLabel(parent, "", 22, TextAnchor.MiddleRight, w, top);
+            label.rectTransform.Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(x, -6);
+            label.color = UiTheme.TextDim;
+            TextLocalizerUI.Attach(label, key);
+        }
+        Column(plate.transform, LocalizationKeys.Insight.MeterDps, 64, 110);
+        Column(plate.transform, LocalizationKeys.Insight.MeterTotal, 178, 130);
+        Column(plate.transform, LocalizationKeys.Insight.MeterKills, 312, 90);
+
+        for (var i = 0; i < rows; i++)
+        {
+            var line = Ui.Rect(plate.transform, "Row " + i, width, rowHeight);
+            line.Anchor(UiAnchor.TopLeft).Pivot(0, 1).At(0, -top - i * rowHeight);
+            var icon = Ui.Image(line.transform, "Icon", null, Color.White, 36, 36);
+            icon.rectTransform.Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(18, 0);
+            icon.raycastTarget = false;
+            icon.preserveAspect = true;
+            Text Cell(float x, float w, Color colour)
+            {
+                var cell = HudLabel(line.transform, "", 28, TextAnchor.MiddleRight, w, rowHeight);
+                cell.rectTransform.Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(x, 0);
+                cell.color = colour;
+                return cell;
+            }
+            meter.rows.Add(new DamageMeterUI.Row
+            {
+                root = line.gameObject,
+                icon = icon,
+                dps = Cell(64, 110, UiTheme.Title),
+                total = Cell(178, 130, UiTheme.Text),
+                kills = Cell(312, 90, UiTheme.Text),
+            });
+        }
     }
 
     /// <summary>The rounds left, beside the aim cursor; shown only during combat.</summary>

@@ -44,6 +44,14 @@ public sealed class TextLocalizerUI : Component
         if (_onLanguageChanged != null) this.RemoveObserver(_onLanguageChanged, LanguageSetter.ChangedEvent);
     }
 
+    /// <summary>Shows another key's text from now on.</summary>
+    public void SetKey(LocalizedString key)
+    {
+        localizedString = key;
+        tmp ??= GetComponent<Text>();
+        if (tmp != null) Refresh();
+    }
+
     private void OnLanguageChanged(object? sender, object? e) => Refresh();
 
     private void Refresh() => tmp!.text = LocalizationSystem.GetLocalizedValue(localizedString.key);

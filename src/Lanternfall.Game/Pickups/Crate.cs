@@ -1,6 +1,7 @@
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Pickups;
 
@@ -147,7 +148,7 @@ public sealed class Crate : Pickup
         var d = (int)(stats?[StatType.BulletDamage].ModifyMultiplier(MULTIPLE_BOMB_DAMAGE) ?? MULTIPLE_BOMB_DAMAGE);
         foreach (var go in GameObject.FindGameObjectsWithTag("Enemy"))
         {
-            if (go.TryGetComponent<Health>(out var health)) health.HPChange(-d, default);
+            if (go.TryGetComponent<Health>(out var health)) health.HPChange(-d, default, DamageSource.Bomb);
         }
     }
 }

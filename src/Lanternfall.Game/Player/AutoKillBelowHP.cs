@@ -5,7 +5,7 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// A finishing effect: a gun bullet that strikes an enemy whose share of hit points is at or below
-/// <see cref="autoKillPercent"/> kills it outright. A powerup will put it on the player.
+/// <see cref="autoKillPercent"/> kills it outright. A powerup puts it on the player.
 /// </summary>
 public sealed class AutoKillBelowHP : Component
 {

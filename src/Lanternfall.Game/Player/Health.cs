@@ -1,11 +1,13 @@
 using Lanternfall.Core;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Player;
 
 /// <summary>
 /// Hit points of the player, enemies and other destructible objects. Every change goes through
 /// <see cref="HPChange"/>: invincibility is honoured, bus listeners may tweak the amount, the result is clamped,
-/// the callback lists are raised, and reaching zero reports the death once. Reactivation (pooled enemies)
+/// the callback lists are raised, and reaching zero reports the death once. The damage actually taken (and the
+/// killing blow) is credited to the hit's source in the battle's damage ledger. Reactivation (pooled enemies)
 /// restores full health.
 /// </summary>
 public sealed class Health : Component
@@ -57,8 +59,11 @@ public sealed class Health : Component
         onHealthChange.Invoke(_hp);
     }
 
-    /// <summary>Negative for damage, positive for healing; colour (0,0,0,0) means none (white).</summary>
-    public void HPChange(int change, Color colour = default)
+    /// <summary>
+    /// Negative for damage, positive for healing; colour (0,0,0,0) means none (white). Damage without a source is
+    /// credited to "other".
+    /// </summary>
+    public void HPChange(int change, Color colour = default, DamageSource? source = null)
     {
         if (change < 0 && isInvincible.value)
         {
@@ -81,7 +86,9 @@ public sealed class Health : Component
             onHeal.Invoke(m);
         }
 
-        if (old != 0 && _hp == 0)
+        var killed = old != 0 && _hp == 0;
+        if (old > _hp) DamageLedger.Current?.Record(source ?? DamageSource.Other, this, old - _hp, killed);
+        if (killed)
         {
             onDeath.Invoke();
             onDeathColor.Invoke(colour);

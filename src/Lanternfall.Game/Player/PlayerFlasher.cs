@@ -5,7 +5,7 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// Keeps the player's sprite flashing every half second while any cause wants it (a rune's buff); each cause
-/// calls Flash once and StopFlash once. The runes will call it.
+/// calls Flash once and StopFlash once. Carried by the holy shield; the runes call it too.
 /// </summary>
 public sealed class PlayerFlasher : Component
 {
@@ -16,7 +16,9 @@ public sealed class PlayerFlasher : Component
 
     private Coroutine? _flashing;
 
-    protected override void Awake() => flasher ??= GetComponentInChildren<FlashSprite>(includeInactive: true);
+    // It may ride on a child of the player (a shield); the sprite it flashes is the player's.
+    protected override void Awake() =>
+        flasher ??= (GetComponentInParent<PlayerController>(includeInactive: true)?.gameObject ?? gameObject).GetComponentInChildren<FlashSprite>(includeInactive: true);
 
     public void Flash()
     {

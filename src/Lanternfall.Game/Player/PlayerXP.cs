@@ -34,8 +34,9 @@ public sealed class PlayerXP : Component
 
     public void GainXP(float amount)
     {
-        // The reduction is the harder difficulty levels' cut of every gain.
-        var g = xpMultiplier.ModifyMultiplier(amount) * xpMultiplier.multiplierReduction;
+        // The reduction is the harder difficulty levels' cut of every gain; the fractional bonus (powerups,
+        // runes) grows every gain by its share.
+        var g = xpMultiplier.ModifyMultiplier(amount) * (1 + xpMultiplier.multiplierBonus) * xpMultiplier.multiplierReduction;
         xpUp = g;
         xp += g;
         var threshold = XpToLevel(_level);

@@ -3,7 +3,7 @@ namespace Lanternfall.Player;
 /// <summary>
 /// A shield on the player that refuses a hit and then recharges: the hit that it blocks leaves the player
 /// untouchable for half a second, then the shield is down for its cooldown (game time) and comes back up. The
-/// shield powerups will put it on the player.
+/// shield powerups put it on the player.
 /// </summary>
 public sealed class PreventDamage : Component
 {

@@ -4,13 +4,14 @@ namespace Lanternfall.Powerups;
 
 /// <summary>
 /// A prism the player's bullets pass through: each bullet touching it comes out stronger, bigger and with more
-/// bounces.
+/// bounces, and once a powerup has lit the prism, burning.
 /// </summary>
 public sealed class BulletEnhanceSummon : Summon
 {
     public float damageMultiplier = 1;
     public float sizeMultiplier = 1;
     public int additionalBounces;
+    public bool addBurn;
 
     /// <summary>Raised by powerups that strengthen every prism.</summary>
     public float overallMultiplier = 1;
@@ -23,5 +24,6 @@ public sealed class BulletEnhanceSummon : Summon
         p.damage *= (summonDamageMod?.Modify(damageMultiplier) ?? damageMultiplier) * overallMultiplier;
         p.SetSize(go.transform.localScale.X * sizeMultiplier * overallMultiplier);
         p.bounce += (int)MathF.Floor(overallMultiplier * additionalBounces);
+        if (addBurn) PrismBurn.Light(go, (int)MathF.Floor(overallMultiplier * PrismBurn.BaseDamage));
     }
 }

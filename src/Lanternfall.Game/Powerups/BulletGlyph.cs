@@ -1,6 +1,7 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups;
@@ -18,6 +19,7 @@ public sealed class BulletGlyph : Component
     public float baseDamageMultiplier = 1;
     public GameObject? knockbackObject;
     public SoundEffectSO? sound;
+    public DamageSource credit = DamageSource.Other;
 
     protected override void OnEnable() => StartCoroutine(GoOffCR());
 
@@ -47,6 +49,7 @@ public sealed class BulletGlyph : Component
             var recipe = gun.GetProjectileRecipe();
             recipe.size *= 0.5f;
             recipe.knockback *= 0.1f;
+            recipe.credit = credit;
             factory.SpawnProjectile(recipe, v.Rotate(i * 360f / numOfBullets), transform.position, multiplier, true);
         }
     }

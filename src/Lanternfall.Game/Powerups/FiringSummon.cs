@@ -54,6 +54,7 @@ public abstract class FiringSummon : AttackingSummon
         }
         Face(transform, direction);
         FillRecipe();
+        recipe.credit = credit;
         shooter.Shoot(recipe, direction, count, 15 * (numProjectiles - 1), 0);
         return true;
     }

@@ -117,7 +117,30 @@ public sealed class PowerupGenerator : Component
         takenPowerups.Add(powerup);
     }
 
+    /// <summary>Counts a powerup as taken for the prerequisites without taking it out of any pool.</summary>
+    public void RecordTaken(Powerup powerup)
+    {
+        if (!takenPowerups.Contains(powerup)) takenPowerups.Add(powerup);
+    }
+
     public void RemoveFromCharacterPool(Powerup powerup) => characterPool?.Remove(powerup);
+
+    /// <summary>
+    /// A chest powerup the player took: one that is not repeatable leaves the character pool and the main pool
+    /// alike, so it is not drawn again from either; every taken powerup counts for the prerequisites of others.
+    /// </summary>
+    public void Take(Powerup powerup)
+    {
+        if (!powerup.isRepeatable)
+        {
+            RemoveFromCharacterPool(powerup);
+            RemoveFromPool(powerup);
+        }
+        else
+        {
+            RecordTaken(powerup);
+        }
+    }
 
     public void RemoveFromDevilPool(Powerup powerup) => devilPool.Remove(powerup);
 }

@@ -33,7 +33,7 @@ public sealed class ProjectileSummon : Summon
         var go = other.gameObject;
         if (!go.CompareTag("Enemy")) return;
         FindPlayer();
-        if (go.TryGetComponent<Health>(out var health)) health.HPChange((int)MathF.Floor(-SummonDamage(baseDamage)));
+        if (go.TryGetComponent<Health>(out var health)) health.HPChange((int)MathF.Floor(-SummonDamage(baseDamage)), default, credit);
         gameObject.SetActive(false);
     }
 }

@@ -119,6 +119,7 @@ public sealed class SkillAttackingSummon : Summon
         r.lifeTimeDuration = At(s.listDuration, j);
         r.numOfProjectiles = At(s.listNumberOfProjecttiles, j);
         r.interval = At(s.listInterval, j);
+        r.credit = credit;
     }
 
     private Vector2 CursorWorld()

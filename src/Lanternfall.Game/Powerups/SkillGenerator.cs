@@ -1,12 +1,14 @@
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Powerups;
 
 /// <summary>
 /// The skills of a battle: narrows the skill table to the eleven skills a run may offer, draws the level-up
 /// choices, and applies a chosen skill (the gun's next level, a summon created or upgraded, a passive bonus).
+/// A new summon's damage is credited to its skill, owned from the moment it is taken.
 /// While fewer than three summoning skills are owned, a draw offers summoning skills only; after that it mixes
 /// owned skills with new ones, and when nothing is left below level 5 it offers the reward table.
 /// </summary>
@@ -150,6 +152,9 @@ public sealed class SkillGenerator : Component, ISkillEffects
         if (template == null) return;
         var summon = template.Instantiate(target.transform);
         summon.transform.localPosition = Vector3.Zero;
+        var credit = DamageSource.Skill(s.id);
+        Summon.CreditAll(summon, credit);
+        DamageLedger.Current?.MarkOwned(credit);
         var attacker = summon.GetComponent<SkillAttackingSummon>();
         if (attacker == null)
         {

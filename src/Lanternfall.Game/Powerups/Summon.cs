@@ -1,11 +1,14 @@
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
+using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups;
 
 /// <summary>
 /// Base of every ally placed under the player. When first active it finds the player and its stats, so summon
 /// damage, summon attack speed and projectile size bonuses reach it; one that must not follow the player leaves
-/// its parent where it stands.
+/// its parent where it stands. Its hits (and its shots') are credited to <see cref="credit"/>, which the skill
+/// generator sets to the skill it belongs to when the template left it at "other".
 /// </summary>
 public abstract class Summon : Component
 {
@@ -14,6 +17,7 @@ public abstract class Summon : Component
     public bool dontParent;
     public PlayerController? player;
     public StatsHolder? stats;
+    public DamageSource credit = DamageSource.Other;
 
     public StatMod? summonDamageMod => stats?[StatType.SummonDamage];
     public StatMod? summonAtkSpdMod => stats?[StatType.SummonAttackSpeed];
@@ -41,4 +45,15 @@ public abstract class Summon : Component
     protected float SummonDamage(float baseValue) => summonDamageMod?.Modify(baseValue) ?? baseValue;
 
     protected float GunDamage => player?.gun?.damage ?? 0;
+
+    /// <summary>Credits every damage part of a skill's object that its template left at "other" to the skill.</summary>
+    public static void CreditAll(GameObject root, DamageSource source)
+    {
+        foreach (var s in root.GetComponentsInChildren<Summon>(includeInactive: true))
+            if (s.credit == DamageSource.Other) s.credit = source;
+        foreach (var h in root.GetComponentsInChildren<Harmful>(includeInactive: true))
+            if (h.credit == DamageSource.Other) h.credit = source;
+        foreach (var h in root.GetComponentsInChildren<PersistentHarm>(includeInactive: true))
+            if (h.credit == DamageSource.Other) h.credit = source;
+    }
 }

@@ -12,7 +12,7 @@ public class WeaponSummon : Summon
     {
         var go = other.gameObject;
         if (!go.tag.Contains("Enemy", StringComparison.Ordinal) || !go.TryGetComponent<Health>(out var health)) return;
-        health.HPChange((int)MathF.Floor(-baseDamageMultiplier * SummonDamage(GunDamage)));
+        health.HPChange((int)MathF.Floor(-baseDamageMultiplier * SummonDamage(GunDamage)), default, credit);
     }
 }
 

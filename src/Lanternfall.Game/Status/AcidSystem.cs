@@ -1,6 +1,7 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Status;
 
@@ -42,7 +43,8 @@ public sealed class AcidSystem : Component
 
     public bool IsCovered(GameObject target) => _contacts.ContainsKey(target);
 
-    public void AddAcid(GameObject source, GameObject target, float damage, float interval)
+    /// <summary>Acid from the source eats the target; its ticks are credited to acid unless a credit is named.</summary>
+    public void AddAcid(GameObject source, GameObject target, float damage, float interval, DamageSource? credit = null)
     {
         soundFX?.Play();
         if (!target.TryGetComponent<Health>(out var health)) return;
@@ -51,6 +53,7 @@ public sealed class AcidSystem : Component
         acid.target = target;
         acid.damage = damage;
         acid.interval = interval;
+        acid.credit = credit ?? DamageSource.Acid;
         acid.health = health;
         this.PostNotification(InflictAcidEvent, target);
         if (!Eats(acid))
@@ -58,7 +61,7 @@ public sealed class AcidSystem : Component
             Release(acid);
             return;
         }
-        acid.health.HPChange(-(int)MathF.Floor(damage), _color);
+        acid.health.HPChange(-(int)MathF.Floor(damage), _color, acid.credit);
         acid.next = gameObject.runtime.Clock.time + interval;
         _running.Add(acid);
         Cover(target);
@@ -107,7 +110,7 @@ public sealed class AcidSystem : Component
                 Release(acid);
                 continue;
             }
-            acid.health?.HPChange(-(int)MathF.Floor(acid.damage), _color);
+            acid.health?.HPChange(-(int)MathF.Floor(acid.damage), _color, acid.credit);
             acid.next += acid.interval;
         }
     }

@@ -1,5 +1,6 @@
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Status;
 
@@ -133,7 +134,7 @@ public sealed class BurnSystem : Component
             return true;
         }
         if (now < burn.nextTick) return true;
-        burn.health?.HPChange(-(int)MathF.Floor(burnDamageMultiplier.Modify(burn.damage)), default);
+        burn.health?.HPChange(-(int)MathF.Floor(burnDamageMultiplier.Modify(burn.damage)), default, DamageSource.Burn);
         if (!burn.target.activeInHierarchy || burn.damage <= 0) return false;
         burn.nextTick += 1;
         return true;

@@ -1,5 +1,6 @@
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Status;
@@ -42,7 +43,7 @@ public sealed class DamageOnFreeze : Component
         {
             if (e is not GameObject frozen || !frozen.TryGetComponent<Health>(out var health)) return;
             var p = frozen.tag.Contains("Champion", StringComparison.Ordinal) ? championPercentDamage : percentDamage;
-            health.HPChange(-(int)MathF.Floor(p * health.maxHP), default);
+            health.HPChange(-(int)MathF.Floor(p * health.maxHP), default, DamageSource.Freeze);
         };
         this.AddObserver(_onFreeze, FreezeSystem.InflictFreezeEvent);
     }

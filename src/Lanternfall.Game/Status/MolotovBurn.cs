@@ -1,10 +1,11 @@
 using Lanternfall.Core;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Status;
 
 /// <summary>
 /// The burning puddle a fire bottle leaves: its flames grow in over half a second, and every enemy that steps
-/// in is eaten by acid until it leaves the field or the puddle dies out.
+/// in is eaten by acid until it leaves the field or the puddle dies out; that acid is credited to the bottle's thrower.
 /// </summary>
 public sealed class MolotovBurn : Component
 {
@@ -12,11 +13,13 @@ public sealed class MolotovBurn : Component
     public string hitTag = "Enemy";
     public float damage;
     public float interval = 0.5f;
+    public DamageSource credit = DamageSource.Acid;
 
-    public void SetValue(float dmg, float i)
+    public void SetValue(float dmg, float i, DamageSource credit)
     {
         damage = dmg;
         interval = i;
+        this.credit = credit;
     }
 
     protected override void OnEnable()
@@ -32,6 +35,6 @@ public sealed class MolotovBurn : Component
 
     private void Touch(GameObject other)
     {
-        if (other.tag.Contains(hitTag, StringComparison.Ordinal)) AcidSystem.SharedInstance?.AddAcid(gameObject, other, damage, interval);
+        if (other.tag.Contains(hitTag, StringComparison.Ordinal)) AcidSystem.SharedInstance?.AddAcid(gameObject, other, damage, interval, credit);
     }
 }

@@ -1,6 +1,7 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Status;
@@ -8,7 +9,7 @@ namespace Lanternfall.Status;
 /// <summary>
 /// Calls lightning down on a target: a pooled strike lands on it, a little off and at a slant, its damage part
 /// takes the strike's damage (grown by the damage modifier) and its size the generator's size, and the hit is
-/// announced.
+/// announced. A strike is credited to thunder unless the caller names its own source (a charged shot's).
 /// </summary>
 public sealed class ThunderGenerator : Component
 {
@@ -33,7 +34,7 @@ public sealed class ThunderGenerator : Component
         if (strike != null) OP?.AddObject(objectPoolTag, strike, 30, true);
     }
 
-    public void GenerateAt(GameObject target, int damage)
+    public void GenerateAt(GameObject target, int damage, DamageSource? credit = null)
     {
         var go = (OP ??= ObjectPooler.SharedInstance)?.GetPooledObject(objectPoolTag);
         if (go != null)
@@ -45,6 +46,7 @@ public sealed class ThunderGenerator : Component
             if (harm != null)
             {
                 harm.damageAmount = (int)MathF.Floor(damageMod.Modify(damage));
+                harm.credit = credit ?? DamageSource.Thunder;
                 harm.transform.localScale = new Vector3(sizeMultiplier, sizeMultiplier, sizeMultiplier);
             }
             go.SetActive(true);

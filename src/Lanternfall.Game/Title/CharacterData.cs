@@ -5,12 +5,17 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// A hero of the character menu: the name, description, portrait and starting hit points the menu shows, and the
-/// base values (<see cref="stats"/>, from the content documents) the battle plays when the hero is chosen.
+/// base values (<see cref="stats"/>, from the content documents) the battle plays when the hero is chosen. The
+/// description ends with the hero's own passive, its name in the title colour.
 /// </summary>
 public sealed class CharacterData
 {
+    public const string PassiveNameColour = "<color=#F7CB7A>";
+
     public LocalizedString nameStringID;
     public LocalizedString descriptionStringID;
+    public LocalizedString passiveNameStringID;
+    public LocalizedString passiveDescriptionStringID;
     public Sprite? portrait;
     public int startHP;
 
@@ -21,7 +26,16 @@ public sealed class CharacterData
     public string artName = "";
 
     public string nameString => nameStringID.key == null ? "" : nameStringID.value;
-    public string description => descriptionStringID.key == null ? "" : descriptionStringID.value;
+
+    public string description
+    {
+        get
+        {
+            var text = descriptionStringID.key == null ? "" : descriptionStringID.value;
+            if (passiveNameStringID.key == null || passiveDescriptionStringID.key == null) return text;
+            return text + "<br>" + PassiveNameColour + passiveNameStringID.value + "</color> " + passiveDescriptionStringID.value;
+        }
+    }
 }
 
 /// <summary>A game mode of the mode menu: its name and description and the stage list a run of it plays.</summary>

@@ -1,5 +1,6 @@
 using Lanternfall.Content;
 using Lanternfall.Localization;
+using Lanternfall.Powerups.Passives;
 using Lanternfall.Weapons;
 using Keys = Lanternfall.Localization.LocalizationKeys.Title;
 
@@ -12,8 +13,11 @@ namespace Lanternfall.Title;
 /// </summary>
 public static class TitleCatalogue
 {
-    /// <summary>A hero: art name, texts, the document of its base values (none: the loader's own) and price.</summary>
-    public sealed record Hero(string art, LocalizedString name, LocalizedString description, string? document, int price);
+    /// <summary>
+    /// A hero: art name, texts, the document of its base values (none: the loader's own), price, and the id of the
+    /// passive its player carries (<see cref="PassiveIds"/>).
+    /// </summary>
+    public sealed record Hero(string art, LocalizedString name, LocalizedString description, string? document, int price, string? passive = null);
 
     /// <summary>A gun: art name, texts, the document of its weapon record (none: the loader's own) and price.</summary>
     public sealed record GunChoice(string art, LocalizedString name, LocalizedString description, string? document, int price);
@@ -23,10 +27,10 @@ public static class TitleCatalogue
 
     public static readonly Hero[] Heroes =
     {
-        new("Wren", Keys.WrenName, Keys.WrenDescription, null, 0),
-        new("Bram", Keys.BramName, Keys.BramDescription, "JsonDemo/Characters/Bram", 300),
-        new("Sable", Keys.SableName, Keys.SableDescription, "JsonDemo/Characters/Sable", 600),
-        new("Mira", Keys.MiraName, Keys.MiraDescription, "JsonDemo/Characters/Mira", 1000),
+        new("Wren", Keys.WrenName, Keys.WrenDescription, null, 0, PassiveIds.AmmoDump),
+        new("Bram", Keys.BramName, Keys.BramDescription, "JsonDemo/Characters/Bram", 300, PassiveIds.Reroll),
+        new("Sable", Keys.SableName, Keys.SableDescription, "JsonDemo/Characters/Sable", 600, PassiveIds.ShadowStep),
+        new("Mira", Keys.MiraName, Keys.MiraDescription, "JsonDemo/Characters/Mira", 1000, PassiveIds.HexDash),
     };
 
     public static readonly GunChoice[] Guns =
@@ -37,6 +41,23 @@ public static class TitleCatalogue
         new("Smg", Keys.SmgName, Keys.SmgDescription, "JsonDemo/Weapons/Smg", 800),
     };
 
+    /// <summary>The listed hero of that art name (letter case ignored), or null.</summary>
+    public static Hero? FindHero(string art)
+    {
+        foreach (var h in Heroes)
+        {
+            if (string.Equals(h.art, art, StringComparison.OrdinalIgnoreCase)) return h;
+        }
+        return null;
+    }
+
+    /// <summary>Makes the hero the next battles' character, as the loadout's confirmation does (development starts).</summary>
+    public static void ChooseForBattle(Hero hero)
+    {
+        Loadout.CharacterIndex = Array.IndexOf(Heroes, hero);
+        Loadout.CharacterSelection = ContentJson.Load<Character>(hero.document ?? ContentPaths.Character)?.baseStats;
+    }
+
     public static CharacterData Character(Hero hero, LoadDataSIO content) =>
         Character(hero, hero.document == null ? content.character?.baseStats : ContentJson.Load<Character>(hero.document)?.baseStats);
 
@@ -44,6 +65,8 @@ public static class TitleCatalogue
     {
         nameStringID = hero.name,
         descriptionStringID = hero.description,
+        passiveNameStringID = hero.passive == null ? default : new LocalizedString(PassiveIds.NameKey(hero.passive)),
+        passiveDescriptionStringID = hero.passive == null ? default : new LocalizedString(PassiveIds.DescriptionKey(hero.passive)),
         portrait = Resources.Load<Sprite>("Sprites/Characters/" + hero.art + "/portrait"),
         startHP = stats?.hp ?? 0,
         stats = stats,

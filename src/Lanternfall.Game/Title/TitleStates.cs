@@ -41,6 +41,7 @@ public sealed class InitState : TitleScreenState
     private void LoadSave()
     {
         SaveSystem.Load();
+        RunHistory.Load();
         var data = SaveSystem.data!;
         owner.characterSelectMenu?.SetUp();
         owner.gunSelectMenu?.SetUp();

@@ -46,7 +46,7 @@ public sealed class DrillProjectile : Projectile
     protected override void DealContactDamage(GameObject other, Collision2D collision)
     {
         if (!other.TryGetComponent<Health>(out var health)) return;
-        health.HPChange(-_damage, default);
+        health.HPChange(-_damage, default, credit);
         if (health.isDead) this.PostNotification(KillEvent, collision);
     }
 

@@ -19,7 +19,7 @@ public sealed class ElectroProjectile : Projectile
     protected override void OnContact(Collision2D collision)
     {
         var other = collision.gameObject;
-        if (other.tag.Contains(hitTag, StringComparison.Ordinal)) (TGen ??= ThunderGenerator.SharedInstance)?.GenerateAt(other, _damage);
+        if (other.tag.Contains(hitTag, StringComparison.Ordinal)) (TGen ??= ThunderGenerator.SharedInstance)?.GenerateAt(other, _damage, credit);
         base.OnContact(collision);
     }
 }

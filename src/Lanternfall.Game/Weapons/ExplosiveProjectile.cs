@@ -45,7 +45,7 @@ public sealed class ExplosiveProjectile : Projectile
     protected override void DealContactDamage(GameObject other, Collision2D collision)
     {
         if (!other.TryGetComponent<Health>(out var health)) return;
-        health.HPChange(-(_damage / 2), default);
+        health.HPChange(-(_damage / 2), default, credit);
         if (health.HP <= 0) this.PostNotification(KillEvent, collision);
     }
 
@@ -56,7 +56,11 @@ public sealed class ExplosiveProjectile : Projectile
         var explosion = (OP ??= ObjectPooler.SharedInstance)?.GetPooledObject(explosionOPTag);
         if (explosion == null) return;
         var harm = explosion.GetComponentInChildren<Harmful>(includeInactive: true);
-        if (harm != null) harm.damageAmount = _damage;
+        if (harm != null)
+        {
+            harm.damageAmount = _damage;
+            harm.credit = credit;
+        }
         explosion.transform.position = (posSpawnExplosive ?? transform).position;
         explosion.transform.localScale = _explosionSize;
         explosion.SetActive(true);

@@ -4,6 +4,7 @@ using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Engine.Animation;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Weapons;
 
@@ -18,6 +19,8 @@ public sealed class Gun : Component
     /// <summary>The gun's menu entry; authored, never read by a fight.</summary>
     public GunData? defaultGun;
     public readonly CallbackList OnShoot = new();
+    /// <summary>While on, the gun's bullets carry no damage of their own (what they set off on impact still counts).</summary>
+    public readonly BoolToggle harmless = new();
     public ShootingCursor? SC;
     public StatsHolder? stats;
     public Weapon? gunData;
@@ -44,7 +47,8 @@ public sealed class Gun : Component
     public float reloadDuration => Stat(StatType.ReloadRate).ModifyInverse(At(gunData?.cooldown));
     /// <summary>The damage of one bullet at this level; summons and runes will read it.</summary>
     public float damage => Stat(StatType.BulletDamage).Modify(At(gunData?.damageMultiplier));
-    public int numOfProjectiles => 1;
+    /// <summary>Bullets per muzzle and shot: one, and one more for each flat bonus to the Projectiles stat.</summary>
+    public int numOfProjectiles => Math.Max(1, (int)Stat(StatType.Projectiles).Modify(0));
     public float spread => Stat(StatType.Spread).Modify(1);
 
     public int maxAmmo
@@ -150,7 +154,7 @@ public sealed class Gun : Component
         var direction = AimDirection(out _);
         foreach (var s in shooters)
         {
-            s.OnStopShoot(FillRecipe(_scratch), direction, 1, spread, 0);
+            s.OnStopShoot(FillProjectileRecipe(_scratch), direction, numOfProjectiles, spread, 0);
             if (s.fireOnStop) OnShoot.Invoke();
         }
         if (shooters.Count > 0 && shooters[0].fireOnStop) _gunshot?.Play();
@@ -182,7 +186,7 @@ public sealed class Gun : Component
         if (atOrigin) return;
         foreach (var s in shooters)
         {
-            s.Shoot(FillRecipe(_scratch), direction, 1, spread, 0);
+            s.Shoot(FillProjectileRecipe(_scratch), direction, numOfProjectiles, spread, 0);
             if (!s.fireOnStop) OnShoot.Invoke();
         }
         if (shooters.Count > 0 && !shooters[0].fireOnStop)
@@ -192,12 +196,21 @@ public sealed class Gun : Component
         }
     }
 
+    /// <summary>The aiming cursor's point in the world (the world origin when there is no cursor or camera).</summary>
+    public Vector2 aimPoint
+    {
+        get
+        {
+            var camera = cameraMain ?? Camera.main;
+            var cursor = (SC ??= ShootingCursor.Instance)?.cursorPosition ?? Vector2.Zero;
+            return camera?.ScreenToWorldPoint(new Vector3(cursor, 0)).XY() ?? Vector2.Zero;
+        }
+    }
+
     // The cursor's world point minus the gun's position; an aim at the world origin means no target.
     private Vector2 AimDirection(out bool atOrigin)
     {
-        var camera = cameraMain ?? Camera.main;
-        var cursor = SC?.cursorPosition ?? Vector2.Zero;
-        var world = camera?.ScreenToWorldPoint(new Vector3(cursor, 0)).XY() ?? Vector2.Zero;
+        var world = aimPoint;
         atOrigin = world.LengthSquared() < 1e-10f;
         return world - transform.position.XY();
     }
@@ -220,19 +233,21 @@ public sealed class Gun : Component
     }
 
     /// <summary>A new recipe for one shot of this gun.</summary>
-    public ProjectileRecipe GetProjectileRecipe() => FillRecipe(new ProjectileRecipe());
+    public ProjectileRecipe GetProjectileRecipe() => FillProjectileRecipe(new ProjectileRecipe());
 
-    private ProjectileRecipe FillRecipe(ProjectileRecipe r)
+    /// <summary>Refills a recipe the caller keeps with this gun's shot, so extra shots allocate nothing.</summary>
+    public ProjectileRecipe FillProjectileRecipe(ProjectileRecipe r)
     {
         var piercing = (int)Stat(StatType.Piercing).ModifyMultiplier(At(gunData?.piercing));
         r.Reset();
         r.objectPoolTag = _projectileTag ??= ProjectileTag(gunData?.id ?? 0);
-        r.damage = Stat(StatType.BulletDamage).ModifyMultiplier(At(gunData?.damageMultiplier));
+        r.damage = harmless.value ? 0 : Stat(StatType.BulletDamage).ModifyMultiplier(At(gunData?.damageMultiplier));
         r.projectileSpeed = Stat(StatType.ProjectileSpeed).Modify(At(gunData?.projectilesFightSpeed));
         r.size = Stat(StatType.ProjectileSize).ModifyMultiplier(At(gunData?.bulletSize));
         r.knockback = At(gunData?.knockback);
         r.piercing = piercing < 0 ? 0 : piercing;
         r.lifeTimeDuration = At(gunData?.duration);
+        r.credit = DamageSource.Gun;
         return r;
     }
 }

@@ -52,7 +52,7 @@ public sealed class MolotovProjectile : Projectile
         if (!_initialized || _isQuitting) return;
         var puddle = (OP ??= ObjectPooler.SharedInstance)?.GetPooledObject(explosionOPTag);
         if (puddle == null) return;
-        puddle.GetComponent<MolotovBurn>()?.SetValue(_damage, recipe?.interval ?? 0.5f);
+        puddle.GetComponent<MolotovBurn>()?.SetValue(_damage, recipe?.interval ?? 0.5f, credit);
         puddle.transform.position = transform.position;
         puddle.transform.localScale = _explosionSize;
         puddle.GetComponent<TimeToLive>()?.SetLifeTime(recipe?.lifeTimeDuration ?? 3);

@@ -1,5 +1,6 @@
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Weapons;
 
@@ -16,6 +17,7 @@ public class PersistentHarm : Component
     public readonly List<Health> targets = new();
     public float _timer;
     public Color _color = Color.White;
+    public DamageSource credit = DamageSource.Other;
 
     protected override void OnTriggerEnter2D(Collider2D other) => Enter(other.gameObject);
 
@@ -53,7 +55,7 @@ public class PersistentHarm : Component
         {
             var target = targets[i];
             if (!target.gameObject.activeInHierarchy) continue;
-            target.HPChange(-damageAmount, _color);
+            target.HPChange(-damageAmount, _color, credit);
             // A hit that ended a target may have taken it off the list; the one now at its place is not skipped.
             if (triggerOnHit && i < targets.Count && targets[i] == target) this.PostNotification(Projectile.ImpactEvent, target.gameObject);
             if (i >= targets.Count || targets[i] != target) i--;

@@ -2,13 +2,15 @@ using Lanternfall.Core;
 using Lanternfall.Enemies;
 using Lanternfall.Pickups;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Weapons;
 
 /// <summary>
 /// A pooled shot. On contact with what it may hit it reports the impact (and, first, a kill when its damage is
 /// enough for the target's hit points), then pierces, bounces or goes back to its pool. Its damage and push are
-/// dealt by the Harmful and Knockback parts on the same object. Any shot breaks a crate it touches.
+/// dealt by the Harmful and Knockback parts on the same object. Any shot breaks a crate it touches. Its hits, and
+/// those of what it leaves behind (an explosion, a puddle), are credited to <see cref="credit"/>.
 /// </summary>
 public class Projectile : Component
 {
@@ -32,6 +34,18 @@ public class Projectile : Component
         kb ??= GetComponent<Knockback>();
         move ??= GetComponent<MoveComponent2D>();
         _timeToLive ??= GetComponent<TimeToLive>();
+    }
+
+    private DamageSource _credit = DamageSource.Other;
+
+    public DamageSource credit
+    {
+        get => _credit;
+        set
+        {
+            _credit = value;
+            if (harm != null) harm.credit = value;
+        }
     }
 
     public virtual float damage

@@ -34,10 +34,12 @@ public sealed class ProjectileFactory : Component
         p.angle = MathF.Atan2(direction.Y, direction.X) * 57.29578f;
         p.SetSize(recipe.size);
         p.SetExplosionSize(recipe.areaSize);
-        p.damage = MathF.Max(recipe.damage * damageMultiplier, 1);
+        // Every hit does at least 1, except a shot made to carry no damage at all.
+        p.damage = recipe.damage <= 0 ? 0 : MathF.Max(recipe.damage * damageMultiplier, 1);
         p.knockback = recipe.knockback;
         p.bounce = recipe.bounce;
         p.piercing = recipe.piercing;
+        p.credit = recipe.credit;
         p.SetLifeTime(recipe.lifeTimeDuration);
         p.SetUpPrivateData(recipe, direction, position);
         return p;

@@ -1,3 +1,5 @@
+using Lanternfall.Player.Credit;
+
 namespace Lanternfall.Weapons;
 
 /// <summary>
@@ -20,11 +22,15 @@ public sealed class ProjectileRecipe
     public int numOfProjectiles;
     public float interval;
 
-    /// <summary>Back to a new recipe's values: every number 0, no tag.</summary>
+    /// <summary>Who the shot's hits are credited to.</summary>
+    public DamageSource credit = DamageSource.Other;
+
+    /// <summary>Back to a new recipe's values: every number 0, no tag, credited to "other".</summary>
     public void Reset()
     {
         objectPoolTag = "";
         damage = projectileSpeed = size = areaSize = knockback = lifeTimeDuration = projectileSpeed2 = interval = 0;
         bounce = piercing = numOfProjectiles = 0;
+        credit = DamageSource.Other;
     }
 }

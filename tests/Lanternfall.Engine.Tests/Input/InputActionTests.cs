@@ -33,6 +33,30 @@ public class InputActionTests
         Assert.Equal(0f, reload.ReadValue<float>());
     }
 
+    [Fact]
+    public void A_scripted_press_acts_like_a_held_binding_and_does_not_double_a_real_press()
+    {
+        var f = new InputFixture();
+        var skill = f.Watch("PlayerMap/Skill");
+        f.Frame();
+
+        skill.scriptedPress = true;
+        Assert.Equal(new[] { "Skill:Started", "Skill:Performed" }, f.Frame());
+        Assert.True(skill.IsPressed());
+        Assert.Null(skill.activeBinding);
+        Assert.Empty(f.Frame());
+
+        // A key pressed and let go while the script holds on changes nothing.
+        f.devices.Press(Key.Space);
+        Assert.Empty(f.Frame());
+        f.devices.Release(Key.Space);
+        Assert.Empty(f.Frame());
+
+        skill.scriptedPress = false;
+        Assert.Equal(new[] { "Skill:Canceled" }, f.Frame());
+        Assert.False(skill.IsPressed());
+    }
+
     public static TheoryData<string, Action<ScriptedInputBackend>> Taps => new()
     {
         { "PlayerMap/Reload", d => d.Tap(Key.R) },

@@ -107,6 +107,28 @@ public class FocusScopeTests
     }
 
     [Fact]
+    public void A_screen_a_sub_screen_stood_in_for_still_goes_back_to_its_own_opener()
+    {
+        var m = new Menus();
+        var title = m.ui.ButtonAt("Title Options", 700, 300);
+        m.ui.Step();
+        title.Select();
+        m.menu.interactable = true;
+        m.ui.Step();
+        m.ui.Navigate(MoveDirection.Down);
+        m.ui.input.Submit();
+        m.ui.Step(2);
+        Assert.Equal("Volume", m.focus);
+        m.CloseSub();
+        m.ui.Step(2);
+        Assert.Equal("Options", m.focus);
+
+        m.menu.interactable = false;
+        m.ui.Step();
+        Assert.Equal("Title Options", m.focus);
+    }
+
+    [Fact]
     public void Cancel_leaves_the_screen_whether_a_control_has_the_focus_or_not_but_not_in_the_frame_it_opened()
     {
         var m = new Menus();

@@ -55,13 +55,16 @@ public class ExperienceTests : GameTest
     }
 
     [Fact]
-    public void Passive_bonuses_scale_experience_and_flat_bonuses_add_to_every_gold_gain()
+    public void Passive_and_fractional_bonuses_scale_experience_and_flat_bonuses_add_to_every_gold_gain()
     {
         var (xp, _, _) = Player();
         xp.xpMultiplier.UpdatePassiveBonus(0.15f);
-        xp.xpMultiplier.AddMultiplierBonus(1);
         xp.GainXP(20);
         Assert.Equal(23f, xp.xpUp, 4);
+        // A fractional bonus (a powerup, a rune) grows every gain on top.
+        xp.xpMultiplier.AddMultiplierBonus(1);
+        xp.GainXP(20);
+        Assert.Equal(46f, xp.xpUp, 4);
 
         var gold = Build(() => new GameObject("Purse").AddComponent<PlayerGold>());
         var totals = new List<float>();

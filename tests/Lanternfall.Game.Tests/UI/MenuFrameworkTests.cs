@@ -114,7 +114,7 @@ public class MenuFrameworkTests : GameTest
     }
 
     [Fact]
-    public void A_new_skill_card_shows_the_badge_and_one_blinking_star()
+    public void A_new_skill_card_shows_the_badge_and_one_blinking_star_and_the_gun_level_up_is_never_new()
     {
         runtime.Resources.AddFolder(System.IO.Path.Combine(AppContext.BaseDirectory, "Resources"));
         var card = Build(() =>
@@ -138,6 +138,9 @@ public class MenuFrameworkTests : GameTest
         Assert.False(card.newSkillImage.activeSelf);
         Assert.Equal(new[] { true, true, true, false, false }, card.starlevelImage.Select(s => s.gameObject.activeSelf));
         Assert.Equal(1, card.starlevelImage[0].opacity);
+
+        card.UpdateData(new ActiveSkill { id = SkillData.GunLevelUpId, name = "skill_1000_name" });
+        Assert.False(card.newSkillImage.activeSelf);
     }
 
     [Fact]

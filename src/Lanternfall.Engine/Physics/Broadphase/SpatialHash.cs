@@ -13,9 +13,11 @@ namespace Lanternfall.Engine.Physics.Broadphase;
 /// A cell keeps its "quiet" proxies after the others (solids that can never pair with their own kind, such as a
 /// swarm of bullets), so pair finding can skip the quiet-with-quiet pairs of a crowded cell without looking.
 /// A cell's item array is lent from shelves sorted by size and goes back when the cell empties or outgrows it,
-/// so a crowd drifting across the field stops allocating once its busiest arrangement has been seen.
+/// so a crowd drifting across the field stops allocating once its busiest arrangement has been seen. Occupied
+/// cells are also grouped into tiles of a few cells a side (see the tiles' own file), the units of work that
+/// run side by side.
 /// </summary>
-internal sealed class SpatialHash
+internal sealed partial class SpatialHash
 {
     public const int MaxCellsPerProxy = 64;
 
@@ -145,11 +147,13 @@ internal sealed class SpatialHash
         if (CellCount == _cells.Length) Array.Resize(ref _cells, _cells.Length * 2);
         _cells[CellCount++] = cell;
         _map.Set(key, cell.denseIndex);
+        JoinTile(cell);
         return cell;
     }
 
     private void Recycle(Cell cell, long key)
     {
+        LeaveTile(cell);
         _map.Remove(key);
         var last = _cells[--CellCount];
         if (last != cell)
@@ -196,6 +200,8 @@ internal sealed class SpatialHash
         public int x;
         public int y;
         public int denseIndex;
+        public Tile tile = null!;
+        public int indexInTile;
         public int[] items = Array.Empty<int>();
         public int count;
         public int lead;

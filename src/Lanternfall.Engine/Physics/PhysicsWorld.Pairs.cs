@@ -1,0 +1,457 @@
+using System;
+using System.Numerics;
+using Lanternfall.Engine.Physics.Broadphase;
+using Lanternfall.Engine.Threading;
+
+namespace Lanternfall.Engine.Physics;
+
+/// <summary>
+/// Candidate pairs and the push-apart, on all cores. Pairs are found tile by tile of the solid hash (each tile's
+/// pairs go to that tile's own buffers), and pushed apart tile by tile in four rounds, one per tile colour: tiles
+/// of one colour share no moving body, so they run side by side, and the order of the pushes is the same with
+/// any number of threads. What tiles cannot hold safely — bodies too wide for a tile or made of several
+/// colliders, boxes and polygons, oversized proxies — is pushed on the calling thread between the rounds.
+/// Within a tile the crowd's pairs go first and the pairs with an immovable side (a kinematic hero, a bullet, a
+/// wall) last, and a last round over those alone ends the step, so a crowd pressing on something that never
+/// gives way ends outside it rather than pushed back into it by its neighbours.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    // Bodies per chunk of the per-body loops run side by side.
+    private const int BodyChunk = 2048;
+
+    private TilePairs?[] _tilePairs = new TilePairs?[16];
+    private readonly TilePairs _untiled = new();
+
+    // The slots of the tiles gathered this step, in order: placing the pushed bodies may change the tiles before
+    // the contacts are read from these buffers.
+    private int[] _gathered = new int[16];
+    private int _gatheredCount;
+    private readonly int[][] _colorTiles = { new int[16], new int[16], new int[16], new int[16] };
+    private readonly int[] _colorTileCounts = new int[4];
+    private GatherWork? _gatherWork;
+    private PushWork? _pushWork;
+    private BodyWork? _bodyWork;
+    private bool _quietPairs;
+
+    // ---- gathering
+
+    private void GatherSolidPairs()
+    {
+        Array.Clear(_touched, 0, _bodyHigh);
+        _quietPairs = QuietLayersTouchEachOther();
+        if (_tilePairs.Length < _solids.TileSlots) Array.Resize(ref _tilePairs, Math.Max(_solids.TileSlots, _tilePairs.Length * 2));
+        var tiles = _solids.Tiles;
+        _gatheredCount = _solids.TileCount;
+        if (_gathered.Length < _gatheredCount) Array.Resize(ref _gathered, Math.Max(_gatheredCount, _gathered.Length * 2));
+        for (var i = 0; i < _gatheredCount; i++)
+        {
+            _gathered[i] = tiles[i].slot;
+            _tilePairs[tiles[i].slot] ??= new TilePairs();
+        }
+        _gatherWork ??= new GatherWork(this);
+        _runtime.RunChunks(_gatherWork, _solids.TileCount);
+
+        _untiled.Clear();
+        var boxes = _boxes;
+        var oversized = _solids.Oversized;
+        for (var oi = 0; oi < _solids.OversizedCount; oi++)
+        {
+            var o = oversized[oi];
+            for (var k = 0; k < _proxyHigh; k++)
+            {
+                ref var pk = ref _proxies[k];
+                if (!pk.live || pk.trigger || k == o) continue;
+                if (SpatialHash.IsOversized(pk.cells) && k < o) continue;
+                if (boxes[o].Overlaps(boxes[k])) ConsiderSolidPair(_untiled, o, k, tiled: false);
+            }
+        }
+
+        for (var c = 0; c < 4; c++) _colorTileCounts[c] = 0;
+        for (var i = 0; i < _solids.TileCount; i++)
+        {
+            var tile = tiles[i];
+            var pairs = _tilePairs[tile.slot]!;
+            if (pairs.soft.count + pairs.hard.count == 0) continue;
+            var color = tile.Color;
+            ref var list = ref _colorTiles[color];
+            if (_colorTileCounts[color] == list.Length) Array.Resize(ref list, list.Length * 2);
+            list[_colorTileCounts[color]++] = tile.slot;
+        }
+    }
+
+    private void GatherTile(int denseIndex)
+    {
+        var tile = _solids.Tiles[denseIndex];
+        var output = _tilePairs[tile.slot]!;
+        output.Clear();
+        var boxes = _boxes;
+        var quietPairs = _quietPairs;
+        for (var ci = 0; ci < tile.count; ci++)
+        {
+            var cell = tile.cells[ci];
+            var items = cell.items;
+            var count = cell.count;
+            var cx = cell.x;
+            var cy = cell.y;
+            // Ordinary proxies (first in the cell) are paired with everything after them; quiet ones only need
+            // each other when two different quiet layers touch.
+            var firstEnd = quietPairs ? count - 1 : Math.Min(cell.lead, count - 1);
+            for (var i = 0; i < firstEnd; i++)
+            {
+                var a = items[i];
+                ref var ba = ref boxes[a];
+                var min = ba.min;
+                var max = ba.max;
+                var ax = ba.cellX;
+                var ay = ba.cellY;
+                for (var j = i + 1; j < count; j++)
+                {
+                    var b = items[j];
+                    ref var bb = ref boxes[b];
+                    // A pair sharing several cells is taken only in the first cell of their common area. Non-short
+                    // tests: these outcomes are close to random in a crowd, so branches would mostly mispredict.
+                    var owned = (Math.Max(ax, bb.cellX) == cx) & (Math.Max(ay, bb.cellY) == cy);
+                    var overlap = (min.X <= bb.max.X) & (bb.min.X <= max.X) & (min.Y <= bb.max.Y) & (bb.min.Y <= max.Y);
+                    if (owned & overlap) ConsiderSolidPair(output, a, b, tiled: true);
+                }
+            }
+        }
+    }
+
+    private void ConsiderSolidPair(TilePairs output, int a, int b, bool tiled)
+    {
+        ref var pa = ref _boxes[a];
+        ref var pb = ref _boxes[b];
+        if (pa.body == pb.body) return;
+        var either = pa.flags | pb.flags;
+        var solve = (either & ProxyFlags.Dynamic) != 0;
+        if (!solve && ((pa.flags & pb.flags & ProxyFlags.Static) != 0 || (either & ProxyFlags.Listens) == 0)) return;
+        if (!layers.Touch(pa.layer, pb.layer)) return;
+        var index = output.AddPair(a, b, (pa.flags & pb.flags & ProxyFlags.Circle) != 0, solve);
+        if (!solve) return;
+        // Many tiles may mark one body; they all write the same value.
+        _touched[pa.body] = true;
+        _touched[pb.body] = true;
+        if ((pa.flags & pb.flags & ProxyFlags.Circle) == 0)
+        {
+            output.general.Add(index);
+            return;
+        }
+        var w = pa.inverseMass + pb.inverseMass;
+        var circle = new CirclePair
+        {
+            a = pa.body,
+            b = pb.body,
+            centerA = pa.center,
+            centerB = pb.center,
+            radius = pa.radius + pb.radius,
+            shareA = pa.inverseMass / w,
+            shareB = pb.inverseMass / w,
+        };
+        if (!tiled || FitsNoTile(a) || FitsNoTile(b)) output.wide.Add(circle);
+        else if (pa.inverseMass == 0 || pb.inverseMass == 0) output.hard.Add(circle);
+        else output.soft.Add(circle);
+    }
+
+    // A moving body wider than a tile allows, or made of several colliders, could have pairs in two tiles of one
+    // colour; its pairs are pushed on the calling thread. A body that never moves is only read.
+    private bool FitsNoTile(int proxy)
+    {
+        ref var box = ref _boxes[proxy];
+        if (box.inverseMass == 0) return false;
+        if (_bodies[box.body].proxyCount > 1) return true;
+        var r = _proxies[proxy].cells;
+        return r.maxX - r.minX > SpatialHash.TileCells || r.maxY - r.minY > SpatialHash.TileCells;
+    }
+
+    // ---- push-apart
+
+    // Every body moves on its own.
+    private void Integrate(float dt)
+    {
+        _bodyWork ??= new BodyWork(this);
+        _bodyWork.phase = BodyPhase.Integrate;
+        _bodyWork.deltaTime = dt;
+        RunOverBodies();
+    }
+
+    private void Relax()
+    {
+        _bodyWork!.phase = BodyPhase.WarmStart;
+        RunOverBodies();
+
+        _pushWork ??= new PushWork(this);
+        var positions = _relaxPosition;
+        for (var it = 0; it < _iterations; it++)
+        {
+            // Alternate the order so a push travels through a crowd both ways.
+            var forward = (it & 1) == 0;
+            PushRound(PushKind.Both, forward);
+            var deepest = 0f;
+            for (var i = 0; i < _gatheredCount; i++) deepest = MathF.Max(deepest, PushSerially(_tilePairs[_gathered[i]]!.wide, positions, forward));
+            deepest = MathF.Max(deepest, PushSerially(_untiled.wide, positions, forward));
+            for (var i = 0; i < _gatheredCount; i++) deepest = MathF.Max(deepest, RelaxGeneral(_tilePairs[_gathered[i]]!, positions));
+            deepest = MathF.Max(deepest, RelaxGeneral(_untiled, positions));
+            for (var c = 0; c < 4; c++)
+            {
+                var list = _colorTiles[c];
+                for (var i = 0; i < _colorTileCounts[c]; i++) deepest = MathF.Max(deepest, _tilePairs[list[i]]!.deepest);
+            }
+            if (deepest < 1e-5f) break;
+        }
+        // The neighbours of a tile pushed after it may have pushed a body back into something immovable: one
+        // more round over those pairs alone leaves the crowd outside the hero and the walls.
+        PushRound(PushKind.Hard, forward: true);
+
+        _bodyWork.phase = BodyPhase.Finish;
+        RunOverBodies();
+    }
+
+    private void RunOverBodies() => _runtime.RunChunks(_bodyWork!, (_bodyHigh + BodyChunk - 1) / BodyChunk);
+
+    private void BodyChunkWork(BodyPhase phase, int chunk)
+    {
+        var end = Math.Min(_bodyHigh, (chunk + 1) * BodyChunk);
+        var positions = _relaxPosition;
+        for (var i = chunk * BodyChunk; i < end; i++)
+        {
+            ref var b = ref _bodies[i];
+            if (phase == BodyPhase.Integrate)
+            {
+                if ((b.flags & BodyFlags.Live) != 0) Integrate(ref b, _bodyWork!.deltaTime);
+                continue;
+            }
+            if (phase == BodyPhase.WarmStart)
+            {
+                var p = b.position;
+                _relaxStart[i] = p;
+                if (_touched[i] && b.type == RigidbodyType2D.Dynamic) p += _warm[i] * WarmStart;
+                positions[i] = p;
+                continue;
+            }
+            if (b.type != RigidbodyType2D.Dynamic || (b.flags & BodyFlags.Live) == 0) continue;
+            b.position = positions[i];
+            _warm[i] = _touched[i] ? positions[i] - _relaxStart[i] : Vector2.Zero;
+        }
+    }
+
+    // One pass over the tiled pairs, colour after colour.
+    private void PushRound(PushKind kind, bool forward)
+    {
+        _pushWork!.kind = kind;
+        _pushWork.forward = forward;
+        for (var k = 0; k < 4; k++)
+        {
+            var color = forward ? k : 3 - k;
+            _pushWork.color = color;
+            _runtime.RunChunks(_pushWork, _colorTileCounts[color]);
+        }
+    }
+
+    // A tile's crowd pairs first, then those with an immovable side.
+    private void PushTile(int slot, PushKind kind, bool forward)
+    {
+        var pairs = _tilePairs[slot]!;
+        var positions = _relaxPosition;
+        var deepest = 0f;
+        if (kind == PushKind.Both) deepest = PushSerially(pairs.soft, positions, forward);
+        deepest = MathF.Max(deepest, PushSerially(pairs.hard, positions, forward));
+        pairs.deepest = deepest;
+    }
+
+    private static float PushSerially(CirclePairList list, Vector2[] positions, bool forward) =>
+        list.count == 0 ? 0 : forward ? PushForward(list.items, list.count, positions) : PushBackward(list.items, list.count, positions);
+
+    // The pairs are walked as four interleaved runs: neighbouring pairs of one run share bodies, pairs of
+    // different runs rarely do, so the processor can work on four pushes at once instead of waiting on each.
+    private static float PushForward(CirclePair[] pairs, int n, Vector2[] positions)
+    {
+        var deepest = 0f;
+        var q = (n + 3) >> 2;
+        for (var k = 0; k < q; k++)
+        {
+            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
+            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
+            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
+            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
+        }
+        return deepest;
+    }
+
+    private static float PushBackward(CirclePair[] pairs, int n, Vector2[] positions)
+    {
+        var deepest = 0f;
+        var q = (n + 3) >> 2;
+        for (var k = q - 1; k >= 0; k--)
+        {
+            if (k + 3 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 3 * q], positions));
+            if (k + 2 * q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + 2 * q], positions));
+            if (k + q < n) deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k + q], positions));
+            deepest = MathF.Max(deepest, RelaxCircles(ref pairs[k], positions));
+        }
+        return deepest;
+    }
+
+    private static float RelaxCircles(ref CirclePair c, Vector2[] positions)
+    {
+        ref var pa = ref positions[c.a];
+        ref var pb = ref positions[c.b];
+        var d = pb + c.centerB - (pa + c.centerA);
+        var dist2 = d.LengthSquared();
+        if (dist2 >= c.radius * c.radius) return 0;
+        var dist = MathF.Sqrt(dist2);
+        var depth = c.radius - dist;
+        // Coincident centres have no direction of their own; any fixed one keeps the result repeatable.
+        var push = dist > 1e-9f ? d * (depth / dist) : new Vector2(depth, 0);
+        // A side that does not give way is only read: other tiles may be reading it at the same time.
+        if (c.shareA != 0) pa -= push * c.shareA;
+        if (c.shareB != 0) pb += push * c.shareB;
+        return depth;
+    }
+
+    // Pairs with a box or polygon: the exact overlap at the positions of this pass.
+    private float RelaxGeneral(TilePairs pairs, Vector2[] positions)
+    {
+        var deepest = 0f;
+        for (var k = 0; k < pairs.general.count; k++)
+        {
+            ref var pair = ref pairs.pairs.items[pairs.general.items[k]];
+            ref var ba = ref _bodies[_proxies[pair.a].body];
+            ref var bb = ref _bodies[_proxies[pair.b].body];
+            ref var pa = ref positions[_proxies[pair.a].body];
+            ref var pb = ref positions[_proxies[pair.b].body];
+            ba.position = pa;
+            bb.position = pb;
+            if (!Overlap(pair.a, pair.b, out var m)) continue;
+            var w = ba.inverseMass + bb.inverseMass;
+            var depth = m.Depth;
+            var push = m.normal * (depth / w);
+            pa -= push * ba.inverseMass;
+            pb += push * bb.inverseMass;
+            deepest = MathF.Max(deepest, depth);
+        }
+        return deepest;
+    }
+
+    private struct Pair
+    {
+        public int a;
+        public int b;
+        public bool circles;
+        public bool solve;
+    }
+
+    // A circle pair to push apart: the two bodies, the circles' offsets from them, and each side's share of a push.
+    private struct CirclePair
+    {
+        public int a;
+        public int b;
+        public Vector2 centerA;
+        public Vector2 centerB;
+        public float radius;
+        public float shareA;
+        public float shareB;
+    }
+
+    private sealed class PairList
+    {
+        public Pair[] items = new Pair[32];
+        public int count;
+    }
+
+    private sealed class CirclePairList
+    {
+        public CirclePair[] items = new CirclePair[32];
+        public int count;
+
+        public void Add(in CirclePair pair)
+        {
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = pair;
+        }
+    }
+
+    private sealed class IndexList
+    {
+        public int[] items = new int[8];
+        public int count;
+
+        public void Add(int index)
+        {
+            if (count == items.Length) Array.Resize(ref items, items.Length * 2);
+            items[count++] = index;
+        }
+    }
+
+    /// <summary>One tile's pairs of this step: all of them for the contacts, and the circle pairs to push by kind.</summary>
+    private sealed class TilePairs
+    {
+        public readonly PairList pairs = new();
+        public readonly CirclePairList soft = new();
+        public readonly CirclePairList hard = new();
+        public readonly CirclePairList wide = new();
+        public readonly IndexList general = new();
+        public float deepest;
+
+        public void Clear()
+        {
+            pairs.count = 0;
+            soft.count = 0;
+            hard.count = 0;
+            wide.count = 0;
+            general.count = 0;
+            deepest = 0;
+        }
+
+        public int AddPair(int a, int b, bool circles, bool solve)
+        {
+            if (pairs.count == pairs.items.Length) Array.Resize(ref pairs.items, pairs.items.Length * 2);
+            ref var pair = ref pairs.items[pairs.count];
+            pair.a = a;
+            pair.b = b;
+            pair.circles = circles;
+            pair.solve = solve;
+            return pairs.count++;
+        }
+    }
+
+    private enum PushKind
+    {
+        Both,
+        Hard,
+    }
+
+    private enum BodyPhase
+    {
+        Integrate,
+        WarmStart,
+        Finish,
+    }
+
+    private sealed class GatherWork : IChunkedWork
+    {
+        private readonly PhysicsWorld _world;
+        public GatherWork(PhysicsWorld world) => _world = world;
+        public void RunChunk(int chunk) => _world.GatherTile(chunk);
+    }
+
+    private sealed class PushWork : IChunkedWork
+    {
+        private readonly PhysicsWorld _world;
+        public int color;
+        public PushKind kind;
+        public bool forward;
+        public PushWork(PhysicsWorld world) => _world = world;
+        public void RunChunk(int chunk) => _world.PushTile(_world._colorTiles[color][chunk], kind, forward);
+    }
+
+    private sealed class BodyWork : IChunkedWork
+    {
+        private readonly PhysicsWorld _world;
+        public BodyPhase phase;
+        public float deltaTime;
+        public BodyWork(PhysicsWorld world) => _world = world;
+        public void RunChunk(int chunk) => _world.BodyChunkWork(phase, chunk);
+    }
+}
