@@ -24,7 +24,7 @@ namespace Lanternfall.Authoring;
 /// </summary>
 public static class SkillTemplates
 {
-    public const string SummonTag = "Summon";
+    public const string SummonTag = Powerups.Runes.Summons.Tag;
 
     /// <summary>What a skill's shot does besides flying.</summary>
     private enum ShotKind

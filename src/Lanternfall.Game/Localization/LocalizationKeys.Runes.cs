@@ -15,6 +15,7 @@ public static partial class LocalizationKeys
         public const string Hint = "runes_hint";
         public const string NotEnoughPoints = "runes_not_enough_points";
         public const string AtHighestLevel = "runes_at_highest_level";
+        public const string Taken = "runes_taken";
 
         /// <summary>"{0}" is the number of levels the tree must hold.</summary>
         public const string RowLocked = "runes_row_locked";

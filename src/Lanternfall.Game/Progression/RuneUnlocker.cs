@@ -31,6 +31,9 @@ public sealed class RuneUnlocker : TieredUnlockable, ISelectHandler, IDeselectHa
     public Image? levelupRing;
     public GameObject? levelUpParticles;
     public int maxLevel = RuneData.DefaultMaxLevel;
+
+    /// <summary>The levels the rune's tree must hold before its row opens (what a locked rune says it needs).</summary>
+    public int rowRequirement;
     public float holdToUnlockTime = 0.8f;
     public SoundEffectSO? levelUpSFX;
     public SoundEffectSO? refuseSFX;
@@ -38,6 +41,9 @@ public sealed class RuneUnlocker : TieredUnlockable, ISelectHandler, IDeselectHa
     /// <summary>Raised on every change of the level.</summary>
     public readonly CallbackList onLevel = new();
     public readonly CallbackList<RuneRefusal> onRefused = new();
+
+    /// <summary>Raised after a level is bought and paid for (not when a stored level is restored).</summary>
+    public readonly CallbackList onBought = new();
 
     private bool _isSelected;
     private bool _isPointerOn;
@@ -198,6 +204,7 @@ public sealed class RuneUnlocker : TieredUnlockable, ISelectHandler, IDeselectHa
         }
         levelUpSFX?.Play();
         Debug.Log($"Runes: '{data?.assetName}' bought to level {level} for {costPerLevel} points; {PointsTracker.pts} left.");
+        onBought.Invoke();
     }
 
     private void Refuse(RuneRefusal why)

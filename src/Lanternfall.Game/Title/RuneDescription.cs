@@ -3,6 +3,7 @@ using Lanternfall.Core;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
 using Lanternfall.Powerups.Runes;
+using Lanternfall.Progression;
 using Lanternfall.UI;
 using Keys = Lanternfall.Localization.LocalizationKeys.Runes;
 
@@ -10,7 +11,8 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// The rune screen's description panel: the rune with the focus, its picture, name, owned level, what it does and
-/// the price of its next level. It writes afresh when the language changes.
+/// the price of its next level, and whether it is taken into the next run or what its row still needs. It writes
+/// afresh when the language changes.
 /// </summary>
 public sealed class RuneDescription : DataUIBinding<RuneData>
 {
@@ -23,6 +25,12 @@ public sealed class RuneDescription : DataUIBinding<RuneData>
     /// <summary>The caption before the price; at the highest level it says so and the price is hidden.</summary>
     public Text? nextLevelTMP;
     public GameObject? costIcon;
+
+    /// <summary>Whether the rune shown is taken into the next run, or what its row still needs.</summary>
+    public Text? statusTMP;
+
+    /// <summary>The rune button whose rune is shown, for its row's lock and its selection.</summary>
+    public RuneUnlocker? source;
 
     private NotificationHandler? _onLanguageChanged;
 
@@ -59,6 +67,15 @@ public sealed class RuneDescription : DataUIBinding<RuneData>
             nextLevelTMP.text = _data == null ? "" : LocalizationSystem.GetLocalizedValue(maxed ? Keys.HighestLevel : Keys.NextLevel);
         if (costTMP != null) costTMP.text = _data == null || maxed ? "" : _data.costPerLevel.ToString(CultureInfo.InvariantCulture);
         costIcon?.SetActive(_data != null && !maxed);
+        if (statusTMP != null)
+        {
+            var shown = source != null && source.data == _data ? source : null;
+            statusTMP.text = shown == null ? ""
+                : shown.locked ? string.Format(CultureInfo.InvariantCulture, LocalizationSystem.GetLocalizedValue(Keys.RowLocked), shown.rowRequirement)
+                : shown.toggleOn ? LocalizationSystem.GetLocalizedValue(Keys.Taken)
+                : "";
+            statusTMP.color = shown is { locked: true } ? UiTheme.TextDim : UiTheme.Accent;
+        }
     }
 }
 
@@ -67,9 +84,12 @@ public sealed class RuneDescriptionSetOnSelect : Component, ISelectHandler
 {
     public RuneDescription? description;
     public RuneIcon? rune;
+    public RuneUnlocker? unlocker;
 
     public void OnSelect(BaseEventData eventData)
     {
-        if (description != null) description.data = rune?.data;
+        if (description == null) return;
+        description.source = unlocker;
+        description.data = rune?.data;
     }
 }

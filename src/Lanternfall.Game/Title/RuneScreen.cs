@@ -50,6 +50,8 @@ internal static class RuneScreen
         {
             controller.swordRuneTree = Tree(panel.transform, Keys.Sword, 40, trees.sword, trees, unlocker, description, feedback);
             controller.shieldRuneTree = Tree(panel.transform, Keys.Shield, 660, trees.shield, trees, unlocker, description, feedback);
+            // A level bought is written at once, so points spent are never lost to a crash or a closed window.
+            foreach (var u in unlocker.unlockables) ((RuneUnlocker)u).onBought.AddListener(() => LoadoutSelectState.Save(controller));
         }
 
         var hint = TitleScene.Localized(panel.transform, Keys.Hint, 26, TextAnchor.MiddleCenter, 1480, 60);
@@ -92,11 +94,14 @@ internal static class RuneScreen
             {
                 runes[i] = RuneButton(rowObject.transform, rows[r][i], group, left + i * (RuneSize + RuneGap), description);
                 var rune = runes[i];
+                rune.rowRequirement = requirement;
                 rune.onRefused.AddListener(why => feedback.Show(why, requirement));
-                rune.onLevel.AddListener(() =>
+                void RefreshShown()
                 {
-                    if (description.data == rune.data) description.Refresh();
-                });
+                    if (description.source == rune) description.Refresh();
+                }
+                rune.onLevel.AddListener(RefreshShown);
+                rune.toggle!.onValueChanged.AddListener(_ => RefreshShown());
                 unlocker.unlockables.Add(rune);
             }
             row.runes = runes;
@@ -172,6 +177,7 @@ internal static class RuneScreen
         var onSelect = button.gameObject.AddComponent<RuneDescriptionSetOnSelect>();
         onSelect.description = description;
         onSelect.rune = icon;
+        onSelect.unlocker = unlocker;
         return unlocker;
     }
 
@@ -208,7 +214,8 @@ internal static class RuneScreen
         description.icon = icon;
         description.nameTMP = Label(box.transform, 38, 220, 60, UiTheme.BoldFont, UiTheme.Title, TextAnchor.MiddleCenter);
         description.levelTMP = Label(box.transform, 28, 284, 44, UiTheme.BoldFont, UiTheme.Text, TextAnchor.MiddleCenter);
-        description.descriptionTMP = Label(box.transform, 28, 350, 250, UiTheme.RegularFont, UiTheme.Text, TextAnchor.UpperLeft);
+        description.descriptionTMP = Label(box.transform, 28, 350, 200, UiTheme.RegularFont, UiTheme.Text, TextAnchor.UpperLeft);
+        description.statusTMP = Label(box.transform, 26, 556, 48, UiTheme.BoldFont, UiTheme.Accent, TextAnchor.MiddleLeft);
 
         description.nextLevelTMP = Label(box.transform, 28, 620, 48, UiTheme.RegularFont, UiTheme.TextDim, TextAnchor.MiddleLeft, 40, 320);
         var points = Ui.Image(box.transform, "Cost Icon", Resources.Load<Sprite>("Sprites/UI/icon_points"), Color.White, 40, 40);

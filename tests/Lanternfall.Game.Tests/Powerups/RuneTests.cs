@@ -1,5 +1,6 @@
 using System.IO;
 using Lanternfall.Boot;
+using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Localization;
 using Lanternfall.Pickups;
@@ -594,6 +595,23 @@ public class RuneTests : GameTest
         Assert.Equal(0, stone.X, 3);
         Assert.Equal(-2.4f, stone.Y, 3);
         Assert.Equal(1, _trees.all.Single(r => r.assetName == "moonstone").maxLevel);
+    }
+
+    [Fact]
+    public void Every_rune_at_its_highest_level_plays_in_the_real_battle_without_an_error()
+    {
+        foreach (var r in _trees.all) r.level = r.maxLevel;
+        Loadout.RuneSelection = _trees.all.Cast<object>().ToList();
+        runtime.Scenes.LoadImmediately(GameScenes.Battle);
+        runtime.StepSeconds(12, 0.02);
+
+        var applied = log.Entries.Single(e => e.Message.StartsWith("Runes applied:", StringComparison.Ordinal)).Message;
+        Assert.All(_trees.all, r => Assert.Contains($"{r.assetName} {r.maxLevel}", applied));
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        var player = GameObject.FindWithTag("Player")!;
+        Assert.Equal(2, player.GetComponentsInChildren<SetObjectActiveSummon>().Length);
+        Assert.NotNull(player.GetComponentInChildren<PreventDamage>());
+        Assert.Single(player.GetComponentsInChildren<OrbitalWeapon>());
     }
 
     [Fact]

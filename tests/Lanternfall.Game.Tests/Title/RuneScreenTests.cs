@@ -64,6 +64,8 @@ public class RuneScreenTests : SaveFolderTest
 
     private string Feedback(TitleScreenController title) => title.runePanel!.GetComponentInChildren<RuneFeedback>()!.shown;
 
+    private static string Status(TitleScreenController title) => title.runePanel!.GetComponentInChildren<RuneDescription>()!.statusTMP!.text;
+
     private JsonElement SavedRecord() => JsonDocument.Parse(File.ReadAllText(saveFile)).RootElement;
 
     public static TheoryData<int, string, int, int, string> Holds => new()
@@ -127,30 +129,77 @@ public class RuneScreenTests : SaveFolderTest
         Assert.Equal(0, rune.level);
     }
 
-    [Fact]
-    public void A_rune_answers_the_held_confirm_key_only_while_it_has_the_focus()
+    [Theory]
+    [InlineData("enter")]
+    [InlineData("space")]
+    [InlineData("pad")]
+    public void A_rune_answers_the_held_confirm_input_only_while_it_has_the_focus(string input)
     {
         var devices = new ScriptedInputBackend();
         runtime.Input.SetBackend(devices);
+        if (input == "pad") devices.ConnectGamepad();
+        void Down()
+        {
+            if (input == "pad") devices.Press(GamepadButton.South);
+            else devices.Press(input == "enter" ? Key.Enter : Key.Space);
+        }
+        void Up()
+        {
+            if (input == "pad") devices.Release(GamepadButton.South);
+            else devices.Release(input == "enter" ? Key.Enter : Key.Space);
+        }
         var title = Open("{\"points\":1000}");
         var haste = Rune(title, "haste");
         var sharpness = Rune(title, "sharpness");
         haste.button!.Select();
         runtime.StepFrames(1);
 
-        devices.Press(Key.Enter);
-        runtime.StepSeconds(FullHold);
-        devices.Release(Key.Enter);
+        // However long the hold, it buys one level.
+        Down();
+        runtime.StepSeconds(2.5f * FullHold);
+        Up();
         runtime.StepFrames(2);
         Assert.Equal(1, haste.level);
         Assert.Equal(0, sharpness.level);
         Assert.Equal(900, PointsTracker.pts);
-        // One hold, one level: keeping the key down does not buy again.
-        devices.Press(Key.Enter);
+        // A short press buys nothing.
+        Down();
         runtime.StepSeconds(0.3);
-        devices.Release(Key.Enter);
+        Up();
         runtime.StepSeconds(1);
         Assert.Equal(1, haste.level);
+    }
+
+    [Fact]
+    public void The_pointer_over_a_rune_focuses_it_and_holding_the_mouse_button_there_buys_a_level()
+    {
+        var devices = new ScriptedInputBackend();
+        runtime.Input.SetBackend(devices);
+        var title = Open("{\"points\":1000}");
+        EventSystem.current.input = new ActionUiInput(runtime);
+        var haste = Rune(title, "haste");
+        var rect = haste.button!.GetComponent<RectTransform>()!;
+        var scale = rect.rootCanvas!.scaleFactor;
+
+        devices.MoveMouse(rect.worldRect.center * scale);
+        runtime.StepFrames(3);
+        Assert.Equal("rune_haste Button", EventSystem.current.currentSelectedGameObject?.name);
+        devices.Press(MouseButton.Left);
+        runtime.StepSeconds(FullHold);
+        devices.Release(MouseButton.Left);
+        runtime.StepFrames(2);
+        Assert.Equal(1, haste.level);
+        Assert.True(haste.toggleOn);
+
+        // Held away from every rune, the button buys nothing, even with a rune focused.
+        devices.MoveMouse(new Vector2(2, 2));
+        runtime.StepFrames(3);
+        devices.Press(MouseButton.Left);
+        runtime.StepSeconds(FullHold);
+        devices.Release(MouseButton.Left);
+        runtime.StepFrames(2);
+        Assert.Equal(1, haste.level);
+        Assert.Equal(900, PointsTracker.pts);
     }
 
     [Fact]
@@ -162,8 +211,10 @@ public class RuneScreenTests : SaveFolderTest
 
         Hold(title, "haste", 0.1f);
         Assert.False(haste.toggleOn);
+        Assert.Equal("", Status(title));
         Hold(title, "sharpness", 0.1f);
         Assert.True(sharpness.toggleOn);
+        Assert.Equal("Taken into the next run", Status(title));
         Assert.Equal(new[] { 0, -1, -1, -1, -1 }, title.swordRuneTree!.GetSelections());
 
         Hold(title, "haste", FullHold);
@@ -190,6 +241,7 @@ public class RuneScreenTests : SaveFolderTest
         Hold(title, "cadence", FullHold);
         Assert.Equal(0, cadence.level);
         Assert.Equal("This row opens once the tree holds 2 levels", Feedback(title));
+        Assert.Equal("This row opens once the tree holds 2 levels", Status(title));
         Hold(title, "vitality", FullHold);
         Hold(title, "vitality", FullHold);
         Assert.True(cadence.locked);
@@ -207,6 +259,9 @@ public class RuneScreenTests : SaveFolderTest
     {
         var title = Open("{\"points\":1000}");
         Hold(title, "haste", FullHold);
+        // Each level bought is in the file at once.
+        Assert.Equal(1, SavedRecord().GetProperty("runeUnlocks").GetProperty("unlocks")[1].GetInt32());
+        Assert.Equal(900, SavedRecord().GetProperty("points").GetInt32());
         Hold(title, "haste", FullHold);
         Hold(title, "vitality", FullHold);
         Press(title.runeBackButton);

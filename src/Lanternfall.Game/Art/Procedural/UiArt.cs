@@ -72,8 +72,9 @@ public static class UiArt
 
         // The ring a rune fills while the confirm input is held on it.
         var hold = new PixelCanvas(32, 32);
-        hold.Ring(16, 16, 12.5f, 15.5f, p.ink);
-        hold.Ring(16, 16, 13.5f, 14.5f, p.Get("lantern"));
+        hold.Ring(16, 16, 11, 16, p.ink);
+        hold.Ring(16, 16, 12, 15, p.Get("lantern"));
+        hold.Ring(16, 16, 14, 15, p.Get("gold"));
         set.Add("Sprites/UI/hold_ring", hold, Brush.Centre, twins: false);
 
         var focus = new PixelCanvas(12, 12);
