@@ -216,6 +216,11 @@ public sealed partial class PhysicsWorld
         var positions = _relaxPosition;
         for (var i = chunk * BodyChunk; i < end; i++)
         {
+            if (phase == BodyPhase.Pull)
+            {
+                PullPose(i);
+                continue;
+            }
             ref var b = ref _bodies[i];
             if (phase == BodyPhase.Integrate)
             {
@@ -424,6 +429,7 @@ public sealed partial class PhysicsWorld
 
     private enum BodyPhase
     {
+        Pull,
         Integrate,
         WarmStart,
         Finish,
