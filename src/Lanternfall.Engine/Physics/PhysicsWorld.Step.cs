@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
 
     private void FinishSolidContacts()
     {
-        for (var i = 0; i < _gatheredCount; i++) FinishSolidContacts(_tilePairs[_gathered[i]]!.pairs);
+        for (var c = 0; c < _pairChunks; c++) FinishSolidContacts(_chunkPairs[c].pairs);
         FinishSolidContacts(_untiled.pairs);
     }
 
