@@ -1,6 +1,7 @@
 using System;
 using System.Numerics;
 using Lanternfall.Engine.Physics.Broadphase;
+using Lanternfall.Engine.Physics.Geometry;
 using Lanternfall.Engine.Threading;
 
 namespace Lanternfall.Engine.Physics;
@@ -371,6 +372,9 @@ public sealed partial class PhysicsWorld
         public int b;
         public bool circles;
         public bool solve;
+
+        // Whether a circle pair touches at the final positions (its manifold is beside it in the chunk's buffers).
+        public bool touching;
     }
 
     // A circle pair to push apart: the two bodies, the circles' offsets from them, and each side's share of a push.
@@ -423,6 +427,7 @@ public sealed partial class PhysicsWorld
         public readonly CirclePairList hard = new();
         public readonly CirclePairList wide = new();
         public readonly IndexList general = new();
+        public Manifold[] manifolds = Array.Empty<Manifold>();
 
         public void Clear()
         {

@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     private uint _quietLayers;
     private int _stamp;
     private bool _stepping;
+    private ContactWork? _contactWork;
     private readonly int[] _sizeHistogram = new int[64];
 
     // Small: a crowd under pressure barely moves, and a small box keeps the candidate pairs few.
@@ -132,21 +133,46 @@ public sealed partial class PhysicsWorld
 
     // ---- contacts
 
+    // The circle pairs' overlaps at the final positions are found on all cores; the velocities and the contacts
+    // are then taken in pair order on this thread.
     private void FinishSolidContacts()
     {
-        for (var c = 0; c < _pairChunks; c++) FinishSolidContacts(_chunkPairs[c].pairs);
-        FinishSolidContacts(_untiled.pairs);
+        _contactWork ??= new ContactWork(this);
+        _runtime.RunChunks(_contactWork, _pairChunks);
+        for (var c = 0; c < _pairChunks; c++) FinishSolidContacts(_chunkPairs[c], measured: true);
+        FinishSolidContacts(_untiled, measured: false);
     }
 
-    private void FinishSolidContacts(PairList pairs)
+    private void MeasureCircleContacts(int chunk)
     {
+        var buffers = _chunkPairs[chunk];
+        var pairs = buffers.pairs;
+        if (buffers.manifolds.Length < pairs.items.Length) buffers.manifolds = new Manifold[pairs.items.Length];
+        for (var k = 0; k < pairs.count; k++)
+        {
+            ref var pair = ref pairs.items[k];
+            if (!pair.circles) continue;
+            ref var pa = ref _boxes[pair.a];
+            ref var pb = ref _boxes[pair.b];
+            pair.touching = Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out buffers.manifolds[k], ContactOffset);
+        }
+    }
+
+    private void FinishSolidContacts(PairBuffers buffers, bool measured)
+    {
+        var pairs = buffers.pairs;
         for (var k = 0; k < pairs.count; k++)
         {
             ref var pair = ref pairs.items[k];
             ref var pa = ref _boxes[pair.a];
             ref var pb = ref _boxes[pair.b];
             Manifold m;
-            if (pair.circles)
+            if (pair.circles && measured)
+            {
+                if (!pair.touching) continue;
+                m = buffers.manifolds[k];
+            }
+            else if (pair.circles)
             {
                 if (!Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out m, ContactOffset)) continue;
             }
@@ -355,4 +381,11 @@ public sealed partial class PhysicsWorld
 
     // Quarter-octave buckets of collider sizes from about 0.004 to 250 units.
     private static int Bucket(float extent) => Math.Clamp((int)MathF.Floor(MathF.Log2(extent) * 4) + 32, 0, 63);
+
+    private sealed class ContactWork : Threading.IChunkedWork
+    {
+        private readonly PhysicsWorld _world;
+        public ContactWork(PhysicsWorld world) => _world = world;
+        public void RunChunk(int chunk) => _world.MeasureCircleContacts(chunk);
+    }
 }
