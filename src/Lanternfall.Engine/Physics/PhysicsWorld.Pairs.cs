@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld
     private int _pairChunks;
     private TileSpan[] _tileSpans = new TileSpan[16];
     private readonly PairBuffers _untiled = new();
-    private readonly int[][] _colorTiles = { new int[16], new int[16], new int[16], new int[16] };
+    private readonly int[][] _colorTiles = { new int[64], new int[64], new int[64], new int[64] };
     private readonly int[] _colorTileCounts = new int[4];
     private GatherWork? _gatherWork;
     private PushWork? _pushWork;
