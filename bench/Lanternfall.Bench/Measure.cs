@@ -7,8 +7,8 @@ namespace Lanternfall.Bench;
 /// <summary>Timing and allocation helpers shared by the benchmarks.</summary>
 public static class Measure
 {
-    /// <summary>Bytes this thread has allocated so far.</summary>
-    public static long AllocatedBytes() => GC.GetAllocatedBytesForCurrentThread();
+    /// <summary>Bytes allocated so far on every thread (the workers of a parallel step too).</summary>
+    public static long AllocatedBytes() => GC.GetTotalAllocatedBytes(precise: true);
 
     public static double Milliseconds(long startTimestamp) =>
         (Stopwatch.GetTimestamp() - startTimestamp) * 1000.0 / Stopwatch.Frequency;

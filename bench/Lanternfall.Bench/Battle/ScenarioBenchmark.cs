@@ -71,15 +71,17 @@ public sealed class ScenarioBenchmark : IBenchmark
         runtime.StepSeconds(2.0);
         crowd.Prepare();
 
-        // Warm up: fill the field and let the pools and buffers reach their working size, which is when no pool
-        // has had to grow for a while (the kill rate here is far above a real run's, so effect pools peak late).
+        // Warm up: fill the field and let the pools and buffers reach their working size, which is when for a while
+        // no pool has had to grow and no frame has allocated (the kill rate here is far above a real run's, so
+        // effect pools and per-area buffers peak late).
         var warmed = 0;
         for (var settled = 0; warmed < warmup || (settled < SettledFrames && warmed < warmup * 8); warmed++)
         {
             var pooled = crowd.PooledObjects();
+            var allocated = Measure.AllocatedBytes();
             crowd.TopUp();
             runtime.Step(1.0 / 60);
-            settled = crowd.PooledObjects() == pooled ? settled + 1 : 0;
+            settled = crowd.PooledObjects() == pooled && Measure.AllocatedBytes() == allocated ? settled + 1 : 0;
         }
 
         var stepTimes = new List<double>(frames * 2);

@@ -1,13 +1,16 @@
 using System;
 using System.Numerics;
 using Lanternfall.Engine.Physics.Broadphase;
+using Lanternfall.Engine.Physics.Geometry;
 using Lanternfall.Engine.Threading;
 
 namespace Lanternfall.Engine.Physics;
 
 /// <summary>
-/// Candidate pairs and the push-apart, on all cores. Pairs are found tile by tile of the solid hash (each tile's
-/// pairs go to that tile's own buffers), and pushed apart tile by tile in four rounds, one per tile colour: tiles
+/// Candidate pairs and the push-apart, on all cores. Pairs are found tile by tile of the solid hash, a few tiles
+/// to a chunk: each chunk writes its tiles' pairs one tile after another into buffers of its own (a chunk's
+/// total varies far less than one tile's, so the buffers soon stop growing), and each tile notes where its
+/// pairs lie. They are pushed apart tile by tile in four rounds, one per tile colour: tiles
 /// of one colour share no moving body, so they run side by side, and the order of the pushes is the same with
 /// any number of threads. What tiles cannot hold safely — bodies too wide for a tile or made of several
 /// colliders, boxes and polygons, oversized proxies — is pushed on the calling thread between the rounds.
@@ -20,14 +23,14 @@ public sealed partial class PhysicsWorld
     // Bodies per chunk of the per-body loops run side by side.
     private const int BodyChunk = 2048;
 
-    private TilePairs?[] _tilePairs = new TilePairs?[16];
-    private readonly TilePairs _untiled = new();
+    // Tiles per chunk of pair finding.
+    private const int TilesPerChunk = 8;
 
-    // The slots of the tiles gathered this step, in order: placing the pushed bodies may change the tiles before
-    // the contacts are read from these buffers.
-    private int[] _gathered = new int[16];
-    private int _gatheredCount;
-    private readonly int[][] _colorTiles = { new int[16], new int[16], new int[16], new int[16] };
+    private PairBuffers[] _chunkPairs = Array.Empty<PairBuffers>();
+    private int _pairChunks;
+    private TileSpan[] _tileSpans = new TileSpan[16];
+    private readonly PairBuffers _untiled = new();
+    private readonly int[][] _colorTiles = { new int[64], new int[64], new int[64], new int[64] };
     private readonly int[] _colorTileCounts = new int[4];
     private GatherWork? _gatherWork;
     private PushWork? _pushWork;
@@ -40,17 +43,16 @@ public sealed partial class PhysicsWorld
     {
         Array.Clear(_touched, 0, _bodyHigh);
         _quietPairs = QuietLayersTouchEachOther();
-        if (_tilePairs.Length < _solids.TileSlots) Array.Resize(ref _tilePairs, Math.Max(_solids.TileSlots, _tilePairs.Length * 2));
-        var tiles = _solids.Tiles;
-        _gatheredCount = _solids.TileCount;
-        if (_gathered.Length < _gatheredCount) Array.Resize(ref _gathered, Math.Max(_gatheredCount, _gathered.Length * 2));
-        for (var i = 0; i < _gatheredCount; i++)
+        if (_tileSpans.Length < _solids.TileSlots) Array.Resize(ref _tileSpans, Math.Max(_solids.TileSlots, _tileSpans.Length * 2));
+        _pairChunks = (_solids.TileCount + TilesPerChunk - 1) / TilesPerChunk;
+        if (_chunkPairs.Length < _pairChunks)
         {
-            _gathered[i] = tiles[i].slot;
-            _tilePairs[tiles[i].slot] ??= new TilePairs();
+            var old = _chunkPairs.Length;
+            Array.Resize(ref _chunkPairs, Math.Max(_pairChunks, old * 2));
+            for (var i = old; i < _chunkPairs.Length; i++) _chunkPairs[i] = new PairBuffers();
         }
         _gatherWork ??= new GatherWork(this);
-        _runtime.RunChunks(_gatherWork, _solids.TileCount);
+        _runtime.RunChunks(_gatherWork, _pairChunks);
 
         _untiled.Clear();
         var boxes = _boxes;
@@ -68,11 +70,12 @@ public sealed partial class PhysicsWorld
         }
 
         for (var c = 0; c < 4; c++) _colorTileCounts[c] = 0;
+        var tiles = _solids.Tiles;
         for (var i = 0; i < _solids.TileCount; i++)
         {
             var tile = tiles[i];
-            var pairs = _tilePairs[tile.slot]!;
-            if (pairs.soft.count + pairs.hard.count == 0) continue;
+            ref var span = ref _tileSpans[tile.slot];
+            if (span.softEnd == span.softStart && span.hardEnd == span.hardStart) continue;
             var color = tile.Color;
             ref var list = ref _colorTiles[color];
             if (_colorTileCounts[color] == list.Length) Array.Resize(ref list, list.Length * 2);
@@ -80,11 +83,26 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void GatherTile(int denseIndex)
+    private void GatherChunk(int chunk)
     {
-        var tile = _solids.Tiles[denseIndex];
-        var output = _tilePairs[tile.slot]!;
+        var output = _chunkPairs[chunk];
         output.Clear();
+        var end = Math.Min(_solids.TileCount, (chunk + 1) * TilesPerChunk);
+        for (var i = chunk * TilesPerChunk; i < end; i++)
+        {
+            var tile = _solids.Tiles[i];
+            ref var span = ref _tileSpans[tile.slot];
+            span.chunk = chunk;
+            span.softStart = output.soft.count;
+            span.hardStart = output.hard.count;
+            GatherTile(tile, output);
+            span.softEnd = output.soft.count;
+            span.hardEnd = output.hard.count;
+        }
+    }
+
+    private void GatherTile(SpatialHash.Tile tile, PairBuffers output)
+    {
         var boxes = _boxes;
         var quietPairs = _quietPairs;
         for (var ci = 0; ci < tile.count; ci++)
@@ -119,7 +137,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void ConsiderSolidPair(TilePairs output, int a, int b, bool tiled)
+    private void ConsiderSolidPair(PairBuffers output, int a, int b, bool tiled)
     {
         ref var pa = ref _boxes[a];
         ref var pb = ref _boxes[b];
@@ -189,14 +207,14 @@ public sealed partial class PhysicsWorld
             var forward = (it & 1) == 0;
             PushRound(PushKind.Both, forward);
             var deepest = 0f;
-            for (var i = 0; i < _gatheredCount; i++) deepest = MathF.Max(deepest, PushSerially(_tilePairs[_gathered[i]]!.wide, positions, forward));
+            for (var c = 0; c < _pairChunks; c++) deepest = MathF.Max(deepest, PushSerially(_chunkPairs[c].wide, positions, forward));
             deepest = MathF.Max(deepest, PushSerially(_untiled.wide, positions, forward));
-            for (var i = 0; i < _gatheredCount; i++) deepest = MathF.Max(deepest, RelaxGeneral(_tilePairs[_gathered[i]]!, positions));
+            for (var c = 0; c < _pairChunks; c++) deepest = MathF.Max(deepest, RelaxGeneral(_chunkPairs[c], positions));
             deepest = MathF.Max(deepest, RelaxGeneral(_untiled, positions));
             for (var c = 0; c < 4; c++)
             {
                 var list = _colorTiles[c];
-                for (var i = 0; i < _colorTileCounts[c]; i++) deepest = MathF.Max(deepest, _tilePairs[list[i]]!.deepest);
+                for (var i = 0; i < _colorTileCounts[c]; i++) deepest = MathF.Max(deepest, _tileSpans[list[i]].deepest);
             }
             if (deepest < 1e-5f) break;
         }
@@ -216,6 +234,11 @@ public sealed partial class PhysicsWorld
         var positions = _relaxPosition;
         for (var i = chunk * BodyChunk; i < end; i++)
         {
+            if (phase == BodyPhase.Pull)
+            {
+                PullPose(i);
+                continue;
+            }
             ref var b = ref _bodies[i];
             if (phase == BodyPhase.Integrate)
             {
@@ -252,21 +275,29 @@ public sealed partial class PhysicsWorld
     // A tile's crowd pairs first, then those with an immovable side.
     private void PushTile(int slot, PushKind kind, bool forward)
     {
-        var pairs = _tilePairs[slot]!;
+        ref var span = ref _tileSpans[slot];
+        var pairs = _chunkPairs[span.chunk];
         var positions = _relaxPosition;
         var deepest = 0f;
-        if (kind == PushKind.Both) deepest = PushSerially(pairs.soft, positions, forward);
-        deepest = MathF.Max(deepest, PushSerially(pairs.hard, positions, forward));
-        pairs.deepest = deepest;
+        if (kind == PushKind.Both) deepest = Push(pairs.soft.items, span.softStart, span.softEnd, positions, forward);
+        deepest = MathF.Max(deepest, Push(pairs.hard.items, span.hardStart, span.hardEnd, positions, forward));
+        span.deepest = deepest;
     }
 
-    private static float PushSerially(CirclePairList list, Vector2[] positions, bool forward) =>
-        list.count == 0 ? 0 : forward ? PushForward(list.items, list.count, positions) : PushBackward(list.items, list.count, positions);
+    private static float PushSerially(CirclePairList list, Vector2[] positions, bool forward) => Push(list.items, 0, list.count, positions, forward);
+
+    private static float Push(CirclePair[] pairs, int start, int end, Vector2[] positions, bool forward)
+    {
+        if (end == start) return 0;
+        var run = pairs.AsSpan(start, end - start);
+        return forward ? PushForward(run, positions) : PushBackward(run, positions);
+    }
 
     // The pairs are walked as four interleaved runs: neighbouring pairs of one run share bodies, pairs of
     // different runs rarely do, so the processor can work on four pushes at once instead of waiting on each.
-    private static float PushForward(CirclePair[] pairs, int n, Vector2[] positions)
+    private static float PushForward(Span<CirclePair> pairs, Vector2[] positions)
     {
+        var n = pairs.Length;
         var deepest = 0f;
         var q = (n + 3) >> 2;
         for (var k = 0; k < q; k++)
@@ -279,8 +310,9 @@ public sealed partial class PhysicsWorld
         return deepest;
     }
 
-    private static float PushBackward(CirclePair[] pairs, int n, Vector2[] positions)
+    private static float PushBackward(Span<CirclePair> pairs, Vector2[] positions)
     {
+        var n = pairs.Length;
         var deepest = 0f;
         var q = (n + 3) >> 2;
         for (var k = q - 1; k >= 0; k--)
@@ -311,7 +343,7 @@ public sealed partial class PhysicsWorld
     }
 
     // Pairs with a box or polygon: the exact overlap at the positions of this pass.
-    private float RelaxGeneral(TilePairs pairs, Vector2[] positions)
+    private float RelaxGeneral(PairBuffers pairs, Vector2[] positions)
     {
         var deepest = 0f;
         for (var k = 0; k < pairs.general.count; k++)
@@ -340,6 +372,9 @@ public sealed partial class PhysicsWorld
         public int b;
         public bool circles;
         public bool solve;
+
+        // Whether a circle pair touches at the final positions (its manifold is beside it in the chunk's buffers).
+        public bool touching;
     }
 
     // A circle pair to push apart: the two bodies, the circles' offsets from them, and each side's share of a push.
@@ -384,15 +419,15 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>One tile's pairs of this step: all of them for the contacts, and the circle pairs to push by kind.</summary>
-    private sealed class TilePairs
+    /// <summary>One chunk's pairs of this step: all of them for the contacts, and the circle pairs to push by kind.</summary>
+    private sealed class PairBuffers
     {
         public readonly PairList pairs = new();
         public readonly CirclePairList soft = new();
         public readonly CirclePairList hard = new();
         public readonly CirclePairList wide = new();
         public readonly IndexList general = new();
-        public float deepest;
+        public Manifold[] manifolds = Array.Empty<Manifold>();
 
         public void Clear()
         {
@@ -401,7 +436,6 @@ public sealed partial class PhysicsWorld
             hard.count = 0;
             wide.count = 0;
             general.count = 0;
-            deepest = 0;
         }
 
         public int AddPair(int a, int b, bool circles, bool solve)
@@ -416,6 +450,17 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>Where one tile's circle pairs to push lie in its chunk's buffers, and its deepest push this pass.</summary>
+    private struct TileSpan
+    {
+        public int chunk;
+        public int softStart;
+        public int softEnd;
+        public int hardStart;
+        public int hardEnd;
+        public float deepest;
+    }
+
     private enum PushKind
     {
         Both,
@@ -424,6 +469,7 @@ public sealed partial class PhysicsWorld
 
     private enum BodyPhase
     {
+        Pull,
         Integrate,
         WarmStart,
         Finish,
@@ -433,7 +479,7 @@ public sealed partial class PhysicsWorld
     {
         private readonly PhysicsWorld _world;
         public GatherWork(PhysicsWorld world) => _world = world;
-        public void RunChunk(int chunk) => _world.GatherTile(chunk);
+        public void RunChunk(int chunk) => _world.GatherChunk(chunk);
     }
 
     private sealed class PushWork : IChunkedWork

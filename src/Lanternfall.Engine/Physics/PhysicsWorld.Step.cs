@@ -32,6 +32,7 @@ public sealed partial class PhysicsWorld
     private uint _quietLayers;
     private int _stamp;
     private bool _stepping;
+    private ContactWork? _contactWork;
     private readonly int[] _sizeHistogram = new int[64];
 
     // Small: a crowd under pressure barely moves, and a small box keeps the candidate pairs few.
@@ -84,28 +85,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // A body follows its transform when game code moved it, or moved, turned or scaled something above it.
-    private void PullPoses()
-    {
-        for (var i = 0; i < _bodyHigh; i++)
-        {
-            ref var b = ref _bodies[i];
-            if ((b.flags & BodyFlags.Live) == 0) continue;
-            var t = b.transform;
-            if (t.worldVersion == b.transformVersion) continue;
-            var p3 = t.position;
-            var p = new Vector2(p3.X, p3.Y);
-            var r = t.rotation;
-            b.transformVersion = t.worldVersion;
-            if (p == b.writtenPosition && r == b.writtenRotation) continue;
-            b.position = p;
-            b.rotation = r;
-            b.writtenPosition = p;
-            b.writtenRotation = r;
-            _warm[i] = Vector2.Zero;
-        }
-    }
-
     private void RefreshProxies()
     {
         for (var i = 0; i < _proxyHigh; i++)
@@ -131,69 +110,6 @@ public sealed partial class PhysicsWorld
         b.flags &= ~(BodyFlags.MovePending | BodyFlags.RotatePending);
     }
 
-    private void PlaceAll()
-    {
-        for (var i = 0; i < _proxyHigh; i++)
-        {
-            if (_proxies[i].live) Place(i, insert: false);
-        }
-    }
-
-    // After the push-apart only the dynamic bodies that were in a candidate pair can have moved.
-    private void PlacePushed()
-    {
-        for (var i = 0; i < _proxyHigh; i++)
-        {
-            ref var box = ref _boxes[i];
-            if ((box.flags & ProxyFlags.Dynamic) != 0 && _touched[box.body]) Place(i, insert: false);
-        }
-    }
-
-    /// <summary>Turns the proxy's shape with its body and moves it in the hash when it left its grown box.</summary>
-    private void Place(int slot, bool insert)
-    {
-        ref var p = ref _proxies[slot];
-        ref var b = ref _bodies[p.body];
-        if (b.rotation != p.turnedBy) CopyShape(ref p, _proxyColliders[slot]!.shape, b.rotation);
-        var min = b.position + p.min;
-        var max = b.position + p.max;
-        ref var box = ref _boxes[slot];
-        box.body = p.body;
-        box.layer = p.layer;
-        box.center = p.center;
-        box.radius = p.radius;
-        box.inverseMass = b.inverseMass;
-        box.flags = (p.trigger ? ProxyFlags.Trigger : 0) | (p.isCircle ? ProxyFlags.Circle : 0) | (p.listens ? ProxyFlags.Listens : 0)
-            | (b.type == RigidbodyType2D.Dynamic ? ProxyFlags.Dynamic : b.type == RigidbodyType2D.Static ? ProxyFlags.Static : 0);
-        // Checked on every placement, so a change of body type or of the layer matrix is picked up by the next step.
-        var quiet = !p.trigger && (box.flags & ProxyFlags.Dynamic) == 0 && !layers.Touch(p.layer, p.layer);
-        if (quiet) _quietLayers |= 1u << p.layer;
-        if (!insert && quiet != p.quiet)
-        {
-            _solids.Remove(slot, p.cells);
-            _solids.Add(slot, p.cells, quiet);
-        }
-        p.quiet = quiet;
-        if (!insert && min.X >= box.min.X && min.Y >= box.min.Y && max.X <= box.max.X && max.Y <= box.max.Y) return;
-        var margin = new Vector2(Margin);
-        box.min = min - margin;
-        box.max = max + margin;
-        var hash = p.trigger ? _triggers : _solids;
-        var cells = hash.RangeOf(box.min, box.max);
-        if (insert)
-        {
-            hash.Add(slot, cells, quiet);
-            NoteLayer(p.trigger, p.layer, (box.flags & ProxyFlags.Static) != 0);
-        }
-        else if (!cells.SameAs(p.cells))
-        {
-            hash.Move(slot, p.cells, cells, quiet);
-        }
-        p.cells = cells;
-        box.cellX = cells.minX;
-        box.cellY = cells.minY;
-    }
-
     // Each hash remembers which layers it has held, so a trigger whose layer touches none of them skips it.
     private void NoteLayer(bool trigger, int layer, bool isStatic)
     {
@@ -217,21 +133,46 @@ public sealed partial class PhysicsWorld
 
     // ---- contacts
 
+    // The circle pairs' overlaps at the final positions are found on all cores; the velocities and the contacts
+    // are then taken in pair order on this thread.
     private void FinishSolidContacts()
     {
-        for (var i = 0; i < _gatheredCount; i++) FinishSolidContacts(_tilePairs[_gathered[i]]!.pairs);
-        FinishSolidContacts(_untiled.pairs);
+        _contactWork ??= new ContactWork(this);
+        _runtime.RunChunks(_contactWork, _pairChunks);
+        for (var c = 0; c < _pairChunks; c++) FinishSolidContacts(_chunkPairs[c], measured: true);
+        FinishSolidContacts(_untiled, measured: false);
     }
 
-    private void FinishSolidContacts(PairList pairs)
+    private void MeasureCircleContacts(int chunk)
     {
+        var buffers = _chunkPairs[chunk];
+        var pairs = buffers.pairs;
+        if (buffers.manifolds.Length < pairs.items.Length) buffers.manifolds = new Manifold[pairs.items.Length];
+        for (var k = 0; k < pairs.count; k++)
+        {
+            ref var pair = ref pairs.items[k];
+            if (!pair.circles) continue;
+            ref var pa = ref _boxes[pair.a];
+            ref var pb = ref _boxes[pair.b];
+            pair.touching = Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out buffers.manifolds[k], ContactOffset);
+        }
+    }
+
+    private void FinishSolidContacts(PairBuffers buffers, bool measured)
+    {
+        var pairs = buffers.pairs;
         for (var k = 0; k < pairs.count; k++)
         {
             ref var pair = ref pairs.items[k];
             ref var pa = ref _boxes[pair.a];
             ref var pb = ref _boxes[pair.b];
             Manifold m;
-            if (pair.circles)
+            if (pair.circles && measured)
+            {
+                if (!pair.touching) continue;
+                m = buffers.manifolds[k];
+            }
+            else if (pair.circles)
             {
                 if (!Narrowphase.CircleCircle(_bodies[pa.body].position + pa.center, pa.radius, _bodies[pb.body].position + pb.center, pb.radius, out m, ContactOffset)) continue;
             }
@@ -440,4 +381,11 @@ public sealed partial class PhysicsWorld
 
     // Quarter-octave buckets of collider sizes from about 0.004 to 250 units.
     private static int Bucket(float extent) => Math.Clamp((int)MathF.Floor(MathF.Log2(extent) * 4) + 32, 0, 63);
+
+    private sealed class ContactWork : Threading.IChunkedWork
+    {
+        private readonly PhysicsWorld _world;
+        public ContactWork(PhysicsWorld world) => _world = world;
+        public void RunChunk(int chunk) => _world.MeasureCircleContacts(chunk);
+    }
 }

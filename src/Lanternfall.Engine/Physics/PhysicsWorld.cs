@@ -280,7 +280,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         c.proxy = slot;
         _liveProxies++;
         Refresh(slot, force: true);
-        Place(slot, insert: true);
+        Insert(slot);
     }
 
     private void RemoveProxy(Collider2D c)
@@ -395,7 +395,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         _cellSize = size;
         for (var i = 0; i < _proxyHigh; i++)
         {
-            if (_proxies[i].live) Place(i, insert: true);
+            if (_proxies[i].live) Insert(i);
         }
     }
 }

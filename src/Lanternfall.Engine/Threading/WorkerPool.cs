@@ -21,7 +21,7 @@ public interface IChunkedWork
 public sealed class WorkerPool
 {
     // How long an idle worker keeps looking for the next job before it sleeps.
-    private static readonly long SpinTicks = Stopwatch.Frequency / 5000;
+    private static readonly long SpinTicks = Stopwatch.Frequency / 10000;
 
     private readonly int _workerCount;
     private readonly SemaphoreSlim _wake = new(0);
@@ -76,8 +76,13 @@ public sealed class WorkerPool
             _ticket = (long)(uint)generation << 32;
             _seatTicket = (long)(uint)generation << 32;
             Interlocked.Increment(ref _generation);
-            var sleepers = Interlocked.Exchange(ref _sleepers, 0);
-            if (sleepers > 0) _wake.Release(sleepers);
+            // Wake only as many sleepers as there are seats; the others stay counted and asleep.
+            var wake = Math.Min(Volatile.Read(ref _sleepers), helpers);
+            if (wake > 0)
+            {
+                Interlocked.Add(ref _sleepers, -wake);
+                _wake.Release(wake);
+            }
 
             RunChunks(generation, work, chunks);
             var wait = new SpinWait();

@@ -32,6 +32,10 @@ public static class BattleScene
     /// <summary>Damage numbers on the field at once; a hit finding none free shows no number.</summary>
     public const int DamageNumbersOnTheField = 300;
 
+    /// <summary>Death bursts on the field at once; a kill finding none free shows none. A growing pool would follow
+    /// every new peak of the kill rate for as long as the run lasts.</summary>
+    public const int DeathBurstsOnTheField = 600;
+
     public static void Build(Scene scene) => Build(BattleStage.Default);
 
     public static GameObject Build(BattleStage stage)
@@ -188,7 +192,7 @@ public static class BattleScene
         Pool(PickupAndEffectTemplates.Chest, "Pickups/" + PickupAndEffectTemplates.Chest, 2);
         Pool(PickupAndEffectTemplates.DevilDeal, "Pickups/" + PickupAndEffectTemplates.DevilDeal, 2);
         Pool(PickupAndEffectTemplates.HitBlood, "Effects/" + PickupAndEffectTemplates.HitBlood, 6);
-        Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, 120);
+        Pool(PickupAndEffectTemplates.DeathBurst, "Effects/" + PickupAndEffectTemplates.DeathBurst, DeathBurstsOnTheField, grows: false);
         Pool(PickupAndEffectTemplates.DamageNumber, "Effects/" + PickupAndEffectTemplates.DamageNumber, DamageNumbersOnTheField, grows: false);
         Pool(PickupAndEffectTemplates.Ghost, "Effects/" + PickupAndEffectTemplates.Ghost, 20);
         Pool(EnemyAttackTemplates.EnemyShot, "Enemies/" + EnemyAttackTemplates.EnemyShot, 60);

@@ -16,9 +16,9 @@ internal sealed partial class SpatialHash
 
     private readonly LongIntMap _tileMap = new(256);
     private Tile[] _tiles = new Tile[64];
-    private Tile[] _tilePool = new Tile[16];
+    private Tile[] _tilePool = new Tile[256];
     private int _tilePoolCount;
-    private int[] _freeTileSlots = new int[16];
+    private int[] _freeTileSlots = new int[256];
     private int _freeTileSlotCount;
 
     /// <summary>The occupied tiles, first <see cref="TileCount"/> entries, in a fixed order for a given history.</summary>
