@@ -32,7 +32,9 @@ public sealed class BattleSimulation : IDisposable
     private int _exceptions;
 
     /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
-    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null)
+    /// <param name="difficulty">The difficulty level the battle is played at.</param>
+    /// <param name="randomChoices">Whether the scripted player picks its choices at random (seeded by the run).</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, int difficulty = 0, bool randomChoices = false)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -43,6 +45,8 @@ public sealed class BattleSimulation : IDisposable
         runtime = new GameRuntime(new RuntimeOptions { seed = seed, resources = resources, log = log, dataPaths = DataPaths.Under(_root) });
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
+        AutoPilot.randomChoicesForBattles = randomChoices;
+        Lanternfall.Content.Loadout.difficultyLevel = difficulty;
         _onDeath = OnDeath;
         NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);

@@ -7,7 +7,8 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// A scripted player for demos, benchmarks and long headless runs. In combat it walks a wide circle, shies away
 /// from enemies that come close, and goes for gems, chests, altars and halos in reach; on every choice screen it
-/// takes the first choice after a short look (it walks away from a bargain it could not survive). It steers the
+/// takes the first choice after a short look (it walks away from a bargain it could not survive), or, for balance
+/// sweeps, a random one drawn from a generator of its own seeded by the run, so the battle's randomness is untouched. It steers the
 /// on-screen joystick and presses the screens' own buttons, so everything it does goes the way a player's would.
 /// </summary>
 public sealed class AutoPilot : Component
@@ -18,16 +19,23 @@ public sealed class AutoPilot : Component
     /// <summary>The look each choice screen gets from pilots made for battles.</summary>
     public static float dwellForBattles = 1.2f;
 
+    /// <summary>Whether pilots made for battles choose at random rather than the first choice.</summary>
+    public static bool randomChoicesForBattles;
+
     static AutoPilot() => ProcessState.RegisterReset(static () =>
     {
         enabledForBattles = false;
         dwellForBattles = 1.2f;
+        randomChoicesForBattles = false;
     });
 
     public GameController? controller;
 
     /// <summary>Seconds (real time) a choice screen stays up before the pilot chooses.</summary>
     public float dwellSeconds = 1.2f;
+
+    /// <summary>Draws the choices when set; without it the pilot takes the first.</summary>
+    public RandomGenerator? chooser;
 
     /// <summary>Degrees per second the heading turns: at the hero's pace a circle some twenty units across.</summary>
     public float turnRate = 24;
@@ -54,6 +62,7 @@ public sealed class AutoPilot : Component
         var pilot = controller.gameObject.AddComponent<AutoPilot>();
         pilot.controller = controller;
         pilot.dwellSeconds = dwellForBattles;
+        if (randomChoicesForBattles) pilot.chooser = new RandomGenerator(RunSeed.current ^ 0x5BD1E995);
         return pilot;
     }
 
@@ -156,16 +165,17 @@ public sealed class AutoPilot : Component
         switch (state)
         {
             case PowerupMenuState:
-                c.powerupMenu?.Select(0);
+                c.powerupMenu?.Select(Pick(c.powerupMenu));
                 c.powerupMenu?.OnConfirmClicked();
                 break;
             case ChestState:
                 c.chestUIController?.takeButton?.onClick.Invoke();
                 break;
             case DevilDealState deal:
-                if (deal.powerupChoices.Count > 0 && Affordable(deal.powerupChoices[0]))
+                var d = deal.powerupChoices.Count == 0 ? 0 : chooser?.Range(0, deal.powerupChoices.Count - 1) ?? 0;
+                if (deal.powerupChoices.Count > 0 && Affordable(deal.powerupChoices[d]))
                 {
-                    c.devilDealMenu?.Select(0);
+                    c.devilDealMenu?.Select(d);
                     c.devilDealMenu?.OnConfirmClicked();
                 }
                 else
@@ -177,6 +187,16 @@ public sealed class AutoPilot : Component
                 c.takeHaloButton?.onClick.Invoke();
                 break;
         }
+    }
+
+    // The first offered choice, or a random one of those shown.
+    private int Pick<T>(UI.ToggleGroupMenu<T>? menu) where T : class
+    {
+        if (chooser == null || menu == null) return 0;
+        var shown = 0;
+        foreach (var t in menu.toggles)
+            if (t.gameObject.activeInHierarchy) shown++;
+        return shown <= 1 ? 0 : chooser.Range(0, shown - 1);
     }
 
     private bool Ready(State state) => state switch

@@ -86,6 +86,7 @@ public sealed class TitleMainMenuState : TitleScreenState
     private readonly Action _language;
     private readonly Action _options;
     private readonly Action _quit;
+    private readonly Action _history;
 
     public TitleMainMenuState()
     {
@@ -93,6 +94,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         _language = () => owner.ChangeState<LangaugeState>();
         _options = () => owner.ChangeState<OptionsMenuState>();
         _quit = Application.Quit;
+        _history = () => owner.ChangeState<HistoryState>();
     }
 
     /// <summary>Whether the menu's buttons answer yet.</summary>
@@ -114,6 +116,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         StopListening(owner.languageButton, _language);
         StopListening(owner.optionsButton, _options);
         StopListening(owner.quitButton, _quit);
+        StopListening(owner.historyButton, _history);
         buttonsLive = false;
     }
 
@@ -125,6 +128,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         Listen(owner.languageButton, _language);
         Listen(owner.optionsButton, _options);
         Listen(owner.quitButton, _quit);
+        Listen(owner.historyButton, _history);
         buttonsLive = true;
     }
 }
