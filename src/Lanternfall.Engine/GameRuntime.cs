@@ -108,6 +108,12 @@ public sealed class GameRuntime
 
     public int fixedStepsThisFrame { get; private set; }
 
+    /// <summary>
+    /// When set, sees each frame's real time before the clock does and may change it: a recording keeps it, a replay
+    /// gives back the recorded one.
+    /// </summary>
+    public Func<double, double>? frameTimes { get; set; }
+
     /// <summary>Set by the host: ends the program after the current frame.</summary>
     public Action? quitRequested { get; set; }
 
@@ -145,6 +151,7 @@ public sealed class GameRuntime
     public void Step(double realDeltaSeconds)
     {
         MakeCurrent();
+        if (frameTimes != null) realDeltaSeconds = frameTimes(realDeltaSeconds);
         fixedStepsThisFrame = 0;
         Clock.BeginFrame(realDeltaSeconds);
         foreach (var s in _frameStart) s.OnFrameStart();

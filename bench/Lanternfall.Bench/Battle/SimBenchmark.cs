@@ -7,17 +7,21 @@ namespace Lanternfall.Bench.Battle;
 /// <summary>
 /// The simulator: the battle played headless by the scripted player for S simulated seconds with seed K, as fast
 /// as the machine allows, ending with one summary line. The same seed always prints the same line.
+/// With --random-choices the scripted player chooses at random (seeded by the run); with --record FILE the run's
+/// tape is written to FILE, for `replay FILE`.
 /// </summary>
 public sealed class SimBenchmark : IBenchmark
 {
     public string Name => "sim";
-    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--wall])";
+    public string Description => "the battle played by the scripted player, headless (--seconds S --seed K [--wall] [--random-choices] [--record FILE])";
 
     public int Run(IReadOnlyList<string> args)
     {
         var seconds = 300.0;
         var seed = 1;
         var wall = false;
+        string? record = null;
+        var randomChoices = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -26,7 +30,12 @@ public sealed class SimBenchmark : IBenchmark
                 wall = true;
                 continue;
             }
-            if (arg is not ("--seconds" or "--seed"))
+            if (arg == "--random-choices")
+            {
+                randomChoices = true;
+                continue;
+            }
+            if (arg is not ("--seconds" or "--seed" or "--record"))
             {
                 Console.Error.WriteLine($"sim: unknown option '{arg}'");
                 return 2;
@@ -37,6 +46,7 @@ public sealed class SimBenchmark : IBenchmark
                 return 2;
             }
             var value = args[++i];
+            if (arg == "--record") record = value;
             if (arg == "--seconds" && (!double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds > 0) || double.IsInfinity(seconds)))
             {
                 Console.Error.WriteLine($"sim: --seconds needs a positive number, not '{value}'");
@@ -50,8 +60,9 @@ public sealed class SimBenchmark : IBenchmark
         }
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        using var sim = new BattleSimulation(seed);
+        using var sim = new BattleSimulation(seed, randomChoices: randomChoices);
         sim.Play(seconds);
+        if (record != null) System.IO.File.WriteAllText(record, sim.CutRecording()?.Encode() ?? "");
         Console.WriteLine(sim.Summary(seconds));
         foreach (var e in sim.firstErrors) Console.Error.WriteLine("error: " + e);
         if (wall) Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"wall_seconds={Measure.Milliseconds(started) / 1000:0.0}"));

@@ -1,3 +1,4 @@
+using Lanternfall.Battle.Replay;
 using Lanternfall.Core;
 using Lanternfall.Engine.Input;
 using Lanternfall.Pickups;
@@ -10,6 +11,8 @@ namespace Lanternfall.Battle;
 /// takes the first choice after a short look (it walks away from a bargain it could not survive), or, for balance
 /// sweeps, a random one drawn from a generator of its own seeded by the run, so the battle's randomness is untouched. It steers the
 /// on-screen joystick and presses the screens' own buttons, so everything it does goes the way a player's would.
+/// Its steering and choices are its inputs: a recording keeps them, and while a replay plays it repeats them instead
+/// of deciding.
 /// </summary>
 public sealed class AutoPilot : Component
 {
@@ -40,6 +43,9 @@ public sealed class AutoPilot : Component
     /// <summary>Degrees per second the heading turns: at the hero's pace a circle some twenty units across.</summary>
     public float turnRate = 24;
 
+    /// <summary>The pilot looks again every this many frames and holds its steering between (a recording stays small).</summary>
+    public int framesPerLook = 6;
+
     public float dangerRadius = 3f;
     public float seekRadius = 7f;
 
@@ -51,11 +57,13 @@ public sealed class AutoPilot : Component
     public int screensBackInCombat { get; private set; }
 
     private readonly List<GameObject> _found = new(512);
+    private readonly List<(PilotCommand kind, int index)> _replayed = new(4);
     private FloatingJoystick? _joystick;
     private State? _screen;
     private float _shownAt = -1;
     private bool _chose;
     private float _heading;
+    private int _sinceLook = 1 << 20;
 
     public static AutoPilot Attach(GameController controller)
     {
@@ -69,6 +77,11 @@ public sealed class AutoPilot : Component
     protected override void Update()
     {
         if (controller == null) return;
+        if (ReplaySession.playback is { } playback)
+        {
+            Replay(playback);
+            return;
+        }
         var state = controller.CurrentState;
         if (state is CombatState)
         {
@@ -91,6 +104,8 @@ public sealed class AutoPilot : Component
         if (player == null) return;
         _joystick ??= player.GetComponent<Player.PlayerController>()?._joystick;
         _heading += turnRate * Time.deltaTime;
+        if (++_sinceLook < framesPerLook) return;
+        _sinceLook = 0;
         var p = player.transform.position.XY();
         var r = _heading * Mathf.Deg2Rad;
         var wish = new Vector2(MathF.Cos(r), MathF.Sin(r));
@@ -144,9 +159,64 @@ public sealed class AutoPilot : Component
         return special ?? gem;
     }
 
+    /// <summary>Steering directions are whole steps of a turn (64 of them), so a recorded turn repeats its values.</summary>
+    public const int SteerSteps = 64;
+
     private void Steer(Vector2? direction)
     {
+        direction = Quantized(direction);
+        ReplaySession.recorder?.Steer(direction);
         if (_joystick != null) _joystick.steer = direction;
+    }
+
+    public static Vector2? Quantized(Vector2? direction)
+    {
+        if (direction is not { } d || d.LengthSquared() < 1e-8f) return direction;
+        var step = MathF.Round(MathF.Atan2(d.Y, d.X) / (2 * MathF.PI) * SteerSteps);
+        var a = step * 2 * MathF.PI / SteerSteps;
+        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * MathF.Min(1, d.Length());
+    }
+
+    // A replay's frame: the recorded steering and choices, nothing decided.
+    private void Replay(ReplayPlayback playback)
+    {
+        if (!playback.playing) return;
+        _joystick ??= controller!.player?.GetComponent<Player.PlayerController>()?._joystick;
+        if (_joystick != null) _joystick.steer = playback.steer;
+        playback.CommandsNow(_replayed);
+        foreach (var (kind, index) in _replayed) Execute(kind, index);
+    }
+
+    /// <summary>Carries out one choice on the screen that is up, and records it.</summary>
+    private void Do(PilotCommand kind, int index = 0)
+    {
+        ReplaySession.recorder?.Command(kind, index);
+        Execute(kind, index);
+    }
+
+    private void Execute(PilotCommand kind, int index)
+    {
+        var c = controller!;
+        switch (kind)
+        {
+            case PilotCommand.PickPowerup:
+                c.powerupMenu?.Select(index);
+                c.powerupMenu?.OnConfirmClicked();
+                break;
+            case PilotCommand.TakeChest:
+                c.chestUIController?.takeButton?.onClick.Invoke();
+                break;
+            case PilotCommand.PickDeal:
+                c.devilDealMenu?.Select(index);
+                c.devilDealMenu?.OnConfirmClicked();
+                break;
+            case PilotCommand.LeaveDeal:
+                c.devilDealLeaveButton?.onClick.Invoke();
+                break;
+            case PilotCommand.TakeHalo:
+                c.takeHaloButton?.onClick.Invoke();
+                break;
+        }
     }
 
     private void Choose(State state)
@@ -165,26 +235,18 @@ public sealed class AutoPilot : Component
         switch (state)
         {
             case PowerupMenuState:
-                c.powerupMenu?.Select(Pick(c.powerupMenu));
-                c.powerupMenu?.OnConfirmClicked();
+                Do(PilotCommand.PickPowerup, Pick(c.powerupMenu));
                 break;
             case ChestState:
-                c.chestUIController?.takeButton?.onClick.Invoke();
+                Do(PilotCommand.TakeChest);
                 break;
             case DevilDealState deal:
                 var d = deal.powerupChoices.Count == 0 ? 0 : chooser?.Range(0, deal.powerupChoices.Count - 1) ?? 0;
-                if (deal.powerupChoices.Count > 0 && Affordable(deal.powerupChoices[d]))
-                {
-                    c.devilDealMenu?.Select(d);
-                    c.devilDealMenu?.OnConfirmClicked();
-                }
-                else
-                {
-                    c.devilDealLeaveButton?.onClick.Invoke();
-                }
+                if (deal.powerupChoices.Count > 0 && Affordable(deal.powerupChoices[d])) Do(PilotCommand.PickDeal, d);
+                else Do(PilotCommand.LeaveDeal);
                 break;
             case HaloState:
-                c.takeHaloButton?.onClick.Invoke();
+                Do(PilotCommand.TakeHalo);
                 break;
         }
     }

@@ -30,6 +30,9 @@ public static partial class LocalizationKeys
         public const string HistoryEmpty = "history_empty";
         public const string HistoryPrevious = "history_previous";
         public const string HistoryNext = "history_next";
+        public const string HistoryWatch = "history_watch";
+        public const string HistoryOtherVersion = "history_other_version";
+        public const string HistoryBrokenReplay = "history_broken_replay";
         public const string SourceOther = "meter_source_other";
         public const string SourceGun = "meter_source_gun";
         public const string SourceBurn = "meter_source_burn";

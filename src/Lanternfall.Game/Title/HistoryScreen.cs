@@ -6,8 +6,9 @@ using Keys = Lanternfall.Localization.LocalizationKeys.Insight;
 namespace Lanternfall.Title;
 
 /// <summary>
-/// Builds the title's run history page: a framed table of ten runs with its column heads, and the previous,
-/// next and back buttons under it (back and cancel return to the main menu).
+/// Builds the title's run history page: a framed table of ten runs with its column heads and a watch button on
+/// each row, a line for what went wrong, and the previous, next and back buttons under it (back and cancel return
+/// to the main menu).
 /// </summary>
 public static class HistoryScreen
 {
@@ -16,19 +17,19 @@ public static class HistoryScreen
 
     private static readonly (string key, float x, float w, TextAnchor alignment)[] Columns =
     {
-        (Keys.HistoryDate, 60, 300, TextAnchor.MiddleLeft),
-        (Keys.HistoryHero, 370, 230, TextAnchor.MiddleLeft),
-        (Keys.HistoryGun, 610, 230, TextAnchor.MiddleLeft),
-        (Keys.HistoryDifficulty, 850, 170, TextAnchor.MiddleRight),
-        (Keys.HistorySeed, 1030, 220, TextAnchor.MiddleRight),
-        (Keys.HistoryTime, 1260, 150, TextAnchor.MiddleRight),
-        (Keys.HistoryScore, 1420, 150, TextAnchor.MiddleRight),
-        (Keys.HistoryTop, 1590, 170, TextAnchor.MiddleCenter),
+        (Keys.HistoryDate, 50, 280, TextAnchor.MiddleLeft),
+        (Keys.HistoryHero, 340, 200, TextAnchor.MiddleLeft),
+        (Keys.HistoryGun, 550, 220, TextAnchor.MiddleLeft),
+        (Keys.HistoryDifficulty, 770, 160, TextAnchor.MiddleRight),
+        (Keys.HistorySeed, 940, 190, TextAnchor.MiddleRight),
+        (Keys.HistoryTime, 1140, 130, TextAnchor.MiddleRight),
+        (Keys.HistoryScore, 1280, 140, TextAnchor.MiddleRight),
+        (Keys.HistoryTop, 1430, 170, TextAnchor.MiddleCenter),
     };
 
     public static HistoryUI Build(Transform root, TitleScreenController controller)
     {
-        var height = FramedScreen.TitleBand + 44 + HistoryUI.RowsPerPage * RowHeight + 130;
+        var height = FramedScreen.TitleBand + 44 + HistoryUI.RowsPerPage * RowHeight + 170;
         var (panel, scope, frame) = FramedScreen.Make(root, "History Panel", Width, height, Keys.HistoryTitle);
         var ui = panel.gameObject.AddComponent<HistoryUI>();
 
@@ -48,6 +49,11 @@ public static class HistoryScreen
         hint.color = UiTheme.TextDim;
         TextLocalizerUI.Attach(hint, Keys.HistoryEmpty);
         ui.emptyHint = hint;
+
+        var status = Ui.Label(frame, string.Empty, 28, TextAnchor.MiddleCenter, Width - 80, 40);
+        status.rectTransform.Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).At(0, 112);
+        status.color = UiTheme.Danger;
+        ui.statusLabel = status;
 
         var buttons = Ui.Row(frame, spacing: 30, width: 1100, height: 76, alignment: TextAnchor.MiddleCenter);
         buttons.rectTransform.Anchor(UiAnchor.Bottom).Pivot(0.5f, 0).At(0, 30);
@@ -96,6 +102,10 @@ public static class HistoryScreen
             icon.enabled = false;
             row.top[k] = icon;
         }
+        var watch = FramedScreen.Button(line.transform, Keys.HistoryWatch, 160, RowHeight - 8);
+        watch.GetComponent<RectTransform>()!.Anchor(UiAnchor.Left).Pivot(0, 0.5f).At(1600, 0);
+        watch.GetComponentInChildren<Text>()!.fontSize = 26;
+        row.watch = watch;
         return row;
     }
 }

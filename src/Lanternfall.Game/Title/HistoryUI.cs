@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lanternfall.Battle;
+using Lanternfall.Battle.Replay;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
 using Lanternfall.Player.Credit;
@@ -10,7 +11,9 @@ namespace Lanternfall.Title;
 /// <summary>
 /// The run history page: the kept runs, newest first, a page of <see cref="RowsPerPage"/> at a time (when it
 /// ended, hero, gun, difficulty, seed, time survived, score and the icons of its three largest damage sources).
-/// The previous and next buttons turn the pages; each stays usable only while there is a page that way.
+/// The previous and next buttons turn the pages; each stays usable only while there is a page that way. A row's
+/// watch button plays its run again (<see cref="watchRequested"/>); a run of another version, or a damaged
+/// recording, says so on the page instead.
 /// </summary>
 public sealed class HistoryUI : Component
 {
@@ -27,11 +30,17 @@ public sealed class HistoryUI : Component
         public Text? time;
         public Text? score;
         public readonly Image?[] top = new Image?[3];
+        public Button? watch;
+        internal Action? onWatch;
     }
 
     public readonly List<Row> rows = new();
     public Text? emptyHint;
     public Text? pageLabel;
+    public Text? statusLabel;
+
+    /// <summary>Raised with a tape that may be played on this version of the game.</summary>
+    public Action<RunRecord, ReplayTape>? watchRequested;
     public Button? previousButton;
     public Button? nextButton;
 
@@ -48,12 +57,20 @@ public sealed class HistoryUI : Component
         _next = () => Turn(1);
         previousButton?.onClick.AddListener(_previous);
         nextButton?.onClick.AddListener(_next);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var at = i;
+            rows[i].onWatch = () => Watch(at);
+            rows[i].watch?.onClick.AddListener(rows[i].onWatch!);
+        }
     }
 
     protected override void OnDestroy()
     {
         if (_previous != null) previousButton?.onClick.RemoveListener(_previous);
         if (_next != null) nextButton?.onClick.RemoveListener(_next);
+        foreach (var row in rows)
+            if (row.onWatch != null) row.watch?.onClick.RemoveListener(row.onWatch);
     }
 
     /// <summary>Back to the first page, read afresh from the loaded history.</summary>
@@ -61,6 +78,35 @@ public sealed class HistoryUI : Component
     {
         page = 0;
         Fill();
+    }
+
+    /// <summary>Plays the run on the row, if this version of the game can; else says why not.</summary>
+    public void Watch(int row)
+    {
+        var runs = Runs();
+        var at = page * RowsPerPage + row;
+        if (at >= runs.Count || runs[at].replay is not { } packed) return;
+        var run = runs[at];
+        var tape = ReplayTape.Decode(packed, out var problem);
+        if (tape == null)
+        {
+            Debug.LogWarning($"The replay of the run of {run.date} cannot be played: {problem}.");
+            Say(LocalizationSystem.GetLocalizedValue(LocalizationKeys.Insight.HistoryBrokenReplay));
+            return;
+        }
+        if (tape.version != GameBuild.Version)
+        {
+            Say(string.Format(CultureInfo.InvariantCulture, LocalizationSystem.GetLocalizedValue(LocalizationKeys.Insight.HistoryOtherVersion), tape.version, GameBuild.Version));
+            return;
+        }
+        watchRequested?.Invoke(run, tape);
+    }
+
+    private void Say(string text)
+    {
+        if (statusLabel == null) return;
+        statusLabel.text = text;
+        statusLabel.gameObject.SetActive(true);
     }
 
     public void Turn(int by)
@@ -100,6 +146,12 @@ public sealed class HistoryUI : Component
             }
         }
         emptyHint?.gameObject.SetActive(runs.Count == 0);
+        statusLabel?.gameObject.SetActive(false);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var at = page * RowsPerPage + i;
+            if (rows[i].watch != null) rows[i].watch!.interactable = at < runs.Count && runs[at].replay != null;
+        }
         if (pageLabel != null) pageLabel.text = (page + 1).ToString(c) + " / " + pages.ToString(c);
         if (previousButton != null) previousButton.interactable = page > 0;
         if (nextButton != null) nextButton.interactable = page < pages - 1;

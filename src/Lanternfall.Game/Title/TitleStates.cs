@@ -225,7 +225,10 @@ public sealed class LoadoutSelectState : TitleScreenState
     }
 
     /// <summary>The chosen hero's and gun's records, the skill tables and the menus' indexes into <see cref="Loadout"/>.</summary>
-    public void SetLoadout()
+    public void SetLoadout() => SetLoadout(owner);
+
+    /// <summary>The same from any state: what the menus show now goes into <see cref="Loadout"/>.</summary>
+    public static void SetLoadout(TitleScreenController owner)
     {
         var content = LoadDataSIO.instance;
         Loadout.CharacterSelection = owner.characterSelectMenu?.selectedData?.stats ?? content?.character?.baseStats;
