@@ -127,6 +127,10 @@ public sealed class GameRuntime
 
     /// <summary>Runs work cut into chunks on this runtime's threads; returns when every chunk has run.</summary>
     public void RunChunks(IChunkedWork work, int chunks) => WorkerPool.Shared.Run(work, chunks, _threads);
+    /// When set, sees each frame's real time before the clock does and may change it: a recording keeps it, a replay
+    /// gives back the recorded one.
+    /// </summary>
+    public Func<double, double>? frameTimes { get; set; }
 
     /// <summary>Set by the host: ends the program after the current frame.</summary>
     public Action? quitRequested { get; set; }
@@ -165,6 +169,7 @@ public sealed class GameRuntime
     public void Step(double realDeltaSeconds)
     {
         MakeCurrent();
+        if (frameTimes != null) realDeltaSeconds = frameTimes(realDeltaSeconds);
         fixedStepsThisFrame = 0;
         Clock.BeginFrame(realDeltaSeconds);
         foreach (var s in _frameStart) s.OnFrameStart();

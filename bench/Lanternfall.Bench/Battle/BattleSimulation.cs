@@ -3,6 +3,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using System.IO;
 using Lanternfall.Battle;
+using Lanternfall.Battle.Replay;
 using Lanternfall.Boot;
 using Lanternfall.Core;
 using Lanternfall.Engine;
@@ -35,7 +36,11 @@ public sealed class BattleSimulation : IDisposable
     /// <param name="prepare">Runs on the resources before the battle is built (tests put broken files there).</param>
     /// <param name="hero">The hero played, by art name; the first one when none.</param>
     /// <param name="threads">Threads the step may use (0: every core); the run is the same on any number.</param>
-    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null, int threads = 0)
+    /// <param name="difficulty">The difficulty level the battle is played at.</param>
+    /// <param name="randomChoices">Whether the scripted player picks its choices at random (seeded by the run).</param>
+    /// <param name="replay">A tape the battle plays back instead of being played (its seed and difficulty win).</param>
+    public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null,
+        int threads = 0, int difficulty = 0, bool randomChoices = false, ReplayTape? replay = null)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -47,6 +52,13 @@ public sealed class BattleSimulation : IDisposable
         GameBoot.Configure(runtime);
         AutoPilot.enabledForBattles = true;
         if (hero != null) Lanternfall.Title.TitleCatalogue.ChooseForBattle(hero);
+        AutoPilot.randomChoicesForBattles = randomChoices;
+        Lanternfall.Content.Loadout.difficultyLevel = replay?.difficulty ?? difficulty;
+        if (replay != null)
+        {
+            ReplaySession.pending = replay;
+            if (replay.screenWidth > 0 && replay.screenHeight > 0) runtime.Screen.Resize(replay.screenWidth, replay.screenHeight);
+        }
         _onDeath = OnDeath;
         NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
@@ -168,6 +180,38 @@ public sealed class BattleSimulation : IDisposable
     {
         while (frames < deadline && (_controller == old || _controller?.CurrentState is not CombatState)) Frame();
         return _controller != old && _controller?.CurrentState is CombatState;
+    }
+
+    /// <summary>Ends the recording of the run being played here and now, with the state it stands in.</summary>
+    public ReplayTape? CutRecording() => _controller == null ? null : ReplaySession.CutRecording(_controller);
+
+    /// <summary>
+    /// Plays a tape headless from its first frame to its last and compares the state it ends in with the recorded
+    /// one; a tape of another version of the game is refused. The text says what matched or what did not.
+    /// </summary>
+    public static (bool matches, string text) Replay(ReplayTape tape)
+    {
+        if (tape.version != GameBuild.Version)
+            return (false, $"the replay was recorded with version {tape.version}; this is {GameBuild.Version}, so it does not start");
+        using var sim = new BattleSimulation(tape.seed, replay: tape);
+        var playback = ReplaySession.playback;
+        if (playback == null) return (false, "the battle did not take the replay");
+        for (var f = 0; f < tape.frames; f++) sim.Frame();
+        ReplayEndState actual;
+        if (tape.endedByRun)
+        {
+            if (playback.endedIn is not { } ended || playback.endedOnFrame != tape.frames - 1)
+                return (false, $"the recorded run ended on frame {tape.frames - 1}; the replay ended on frame {playback.endedOnFrame}");
+            actual = ended;
+        }
+        else
+        {
+            actual = sim._controller == null ? default : ReplayEndStateCapture.Capture(sim._controller);
+        }
+        var expected = tape.end;
+        var line = string.Create(CultureInfo.InvariantCulture,
+            $"frames={tape.frames} kills={actual.kills}/{expected.kills} score={actual.score}/{expected.score} level={actual.level}/{expected.level} hash={actual.hash:x16}/{expected.hash:x16}");
+        return (actual == expected, line);
     }
 
     /// <summary>The line the simulator prints.</summary>

@@ -76,6 +76,73 @@ public sealed class DeviceState
         rightTrigger = other.rightTrigger;
     }
 
+    /// <summary>Bytes <see cref="Pack"/> writes: every key and button as a bit, then the pointer, wheel, sticks and triggers.</summary>
+    public static int PackedLength => (KeyCount + 3 + GamepadButtonCount + 1 + 7) / 8 + 9 * 4;
+
+    /// <summary>Writes the whole state into <paramref name="into"/> (at least <see cref="PackedLength"/> bytes), for recordings.</summary>
+    public void Pack(byte[] into)
+    {
+        Array.Clear(into, 0, PackedLength);
+        var bit = 0;
+        foreach (var k in _keys) SetBit(into, ref bit, k);
+        foreach (var b in _mouseButtons) SetBit(into, ref bit, b);
+        foreach (var b in _gamepadButtons) SetBit(into, ref bit, b);
+        SetBit(into, ref bit, gamepadConnected);
+        var at = (bit + 7) / 8;
+        PutFloat(into, ref at, mousePosition.X);
+        PutFloat(into, ref at, mousePosition.Y);
+        PutFloat(into, ref at, mouseScroll);
+        PutFloat(into, ref at, leftStick.X);
+        PutFloat(into, ref at, leftStick.Y);
+        PutFloat(into, ref at, rightStick.X);
+        PutFloat(into, ref at, rightStick.Y);
+        PutFloat(into, ref at, leftTrigger);
+        PutFloat(into, ref at, rightTrigger);
+    }
+
+    /// <summary>Reads a state written by <see cref="Pack"/>.</summary>
+    public void Unpack(byte[] from)
+    {
+        var bit = 0;
+        for (var i = 0; i < _keys.Length; i++) _keys[i] = GetBit(from, ref bit);
+        for (var i = 0; i < _mouseButtons.Length; i++) _mouseButtons[i] = GetBit(from, ref bit);
+        for (var i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i] = GetBit(from, ref bit);
+        gamepadConnected = GetBit(from, ref bit);
+        var at = (bit + 7) / 8;
+        mousePosition = new Vector2(GetFloat(from, ref at), GetFloat(from, ref at));
+        mouseScroll = GetFloat(from, ref at);
+        leftStick = new Vector2(GetFloat(from, ref at), GetFloat(from, ref at));
+        rightStick = new Vector2(GetFloat(from, ref at), GetFloat(from, ref at));
+        leftTrigger = GetFloat(from, ref at);
+        rightTrigger = GetFloat(from, ref at);
+    }
+
+    private static void SetBit(byte[] b, ref int bit, bool on)
+    {
+        if (on) b[bit >> 3] |= (byte)(1 << (bit & 7));
+        bit++;
+    }
+
+    private static bool GetBit(byte[] b, ref int bit)
+    {
+        var on = (b[bit >> 3] & (1 << (bit & 7))) != 0;
+        bit++;
+        return on;
+    }
+
+    private static void PutFloat(byte[] b, ref int at, float f)
+    {
+        System.Buffers.Binary.BinaryPrimitives.WriteSingleLittleEndian(b.AsSpan(at), f);
+        at += 4;
+    }
+
+    private static float GetFloat(byte[] b, ref int at)
+    {
+        var f = System.Buffers.Binary.BinaryPrimitives.ReadSingleLittleEndian(b.AsSpan(at));
+        at += 4;
+        return f;
+    }
+
     internal bool AnyKey() => Any(_keys, 1);
     internal bool AnyKeyPressedSince(DeviceState before) => AnyPressed(_keys, before._keys, 1);
     internal bool AnyMouseButton() => Any(_mouseButtons, 0);

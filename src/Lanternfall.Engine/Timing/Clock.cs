@@ -49,6 +49,17 @@ public sealed class Clock
         set => _timeScale = value < 0 || float.IsNaN(value) ? 0 : value;
     }
 
+    /// <summary>
+    /// Game and real time back to zero with nothing owed to the fixed step (the frame count runs on): a recorded
+    /// battle starts from here, so playing it again meets the same clock.
+    /// </summary>
+    public void Restart()
+    {
+        time = unscaledTime = fixedTime = 0;
+        fixedAccumulator = 0;
+        unscaledDeltaTime = 0;
+    }
+
     internal void BeginFrame(double realDeltaSeconds)
     {
         var real = (float)Math.Clamp(realDeltaSeconds, 0, maximumDeltaTime);

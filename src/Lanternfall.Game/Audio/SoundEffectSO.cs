@@ -13,7 +13,9 @@ namespace Lanternfall.Audio;
 /// <summary>
 /// A sound effect asset: variants of one sound with the order they come in and random volume and pitch (or whole
 /// semitone) ranges. Playing it makes a short-lived "Sound" object; at most ten instances of one effect (by name)
-/// sound at once, so a burst of fire does not pile up hundreds of copies.
+/// sound at once, so a burst of fire does not pile up hundreds of copies. The variation draws from a generator of its
+/// own: which sounds play depends on which are still sounding, and that must not move the game's randomness (a
+/// recorded run would play out differently).
 /// </summary>
 public sealed class SoundEffectSO
 {
@@ -24,6 +26,10 @@ public sealed class SoundEffectSO
 
     /// <summary>How many instances of each effect, by name, are sounding now.</summary>
     public static readonly Dictionary<string, int> SoundsPlaying = new(StringComparer.Ordinal);
+
+    private static readonly RandomGenerator Variation = new(0x5EED);
+
+    static SoundEffectSO() => Lanternfall.Core.ProcessState.RegisterReset(static () => SoundsPlaying.Clear());
 
     private Action? _releaseOne;
 
@@ -64,12 +70,12 @@ public sealed class SoundEffectSO
         }
 
         var clip = NextClip();
-        var level = GameRandom.Range(volume.X, volume.Y);
+        var level = Variation.Range(volume.X, volume.Y);
         var manager = AudioManager.Instance;
         if (manager != null) level *= manager.SFXVolume;
         var rate = useSemitones
-            ? MathF.Pow(SEMITONES_TO_PITCH_CONVERSION_UNIT, semitones.y > semitones.x ? GameRandom.Range(semitones.x, semitones.y - 1) : semitones.x)
-            : GameRandom.Range(pitch.X, pitch.Y);
+            ? MathF.Pow(SEMITONES_TO_PITCH_CONVERSION_UNIT, semitones.y > semitones.x ? Variation.Range(semitones.x, semitones.y - 1) : semitones.x)
+            : Variation.Range(pitch.X, pitch.Y);
 
         if (source == null)
         {
@@ -109,7 +115,7 @@ public sealed class SoundEffectSO
         {
             SoundClipPlayOrder.in_order => (playIndex + 1) % n,
             SoundClipPlayOrder.reverse => (playIndex + n - 1) % n,
-            _ => GameRandom.Range(0, n - 1),
+            _ => Variation.Range(0, n - 1),
         };
         return clip;
     }

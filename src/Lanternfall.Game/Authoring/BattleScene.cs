@@ -40,6 +40,7 @@ public static class BattleScene
 
     public static GameObject Build(BattleStage stage)
     {
+        Battle.Replay.ReplaySession.BeginBattle(GameRuntime.RequireCurrent());
         RunSeed.Begin();
         var content = LoadDataSIO.Ensure();
         LoadResourcesController.Ensure();
@@ -121,7 +122,7 @@ public static class BattleScene
         bosses.damageScreenFlash = controller.screenFlash;
         GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         ChoiceScreens.Build(controller);
-        if (AutoPilot.enabledForBattles) AutoPilot.Attach(controller);
+        if (AutoPilot.enabledForBattles || Battle.Replay.ReplaySession.playback is { hasPilot: true }) AutoPilot.Attach(controller);
         if (StatusShowcase.enabledForBattles) controllerObject.AddComponent<StatusShowcase>().player = player.gameObject;
         if (StartingSkills.skillIds.Count > 0)
         {

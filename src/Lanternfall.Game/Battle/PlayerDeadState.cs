@@ -33,7 +33,7 @@ public sealed class PlayerDeadState : RunEndingState
         owner.youDiedSFX?.Play();
         var score = CurrentScore();
         owner.endScreenUIC?.SetScores(score);
-        RunRecorder.Finish(score, survived: false);
+        RunRecorder.Finish(owner, score, survived: false);
         owner.endScreenUIC?.Show(false);
         pauseController.Pause();
     }

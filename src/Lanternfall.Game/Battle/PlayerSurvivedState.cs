@@ -39,7 +39,7 @@ public sealed class PlayerSurvivedState : RunEndingState
         hud?.Hide();
         var score = CurrentScore();
         owner.endScreenUIC?.SetScores(score);
-        RunRecorder.Finish(score, survived: true);
+        RunRecorder.Finish(owner, score, survived: true);
         owner.endScreenUIC?.Show(true);
     }
 }

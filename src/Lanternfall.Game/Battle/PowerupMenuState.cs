@@ -48,15 +48,18 @@ public sealed class PowerupMenuState : ChoiceState
         _routine = null;
     }
 
-    /// <summary>Fills the first choices with a fresh draw and hides the entries the draw could not fill.</summary>
+    /// <summary>
+    /// Fills the first choices with a fresh draw and hides every other entry: those the draw could not fill and
+    /// those beyond the number of choices (a difficulty that takes a choice away leaves no stale entry behind).
+    /// </summary>
     public void GeneratePowerups()
     {
         var menu = owner.powerupMenu;
         powerupChoices = owner.skillGenerator?.GetRandom(numPowerupChoices) ?? new List<SkillData>();
         if (menu == null) return;
-        for (var i = 0; i < numPowerupChoices; i++)
+        for (var i = 0; i < Math.Max(numPowerupChoices, menu.toggles.Count); i++)
         {
-            if (i < powerupChoices.Count)
+            if (i < powerupChoices.Count && i < numPowerupChoices)
             {
                 menu.SetData(i, powerupChoices[i]);
                 menu.SetActive(i, true);

@@ -5,7 +5,7 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// One finished run as the history keeps it: when it ended (UTC, ISO 8601), the hero and gun (loadout indices),
 /// the difficulty, the battle's seed, how long it lasted, its score and result, and the keys of its three
-/// largest damage sources, with the game version it was played on and, when it was recorded, its replay.
+/// largest damage sources, with the game version it was played on and its recording.
 /// </summary>
 public sealed class RunRecord
 {
@@ -22,7 +22,7 @@ public sealed class RunRecord
     public List<string> topSources = new();
     public string version = "";
 
-    /// <summary>The run's inputs, packed (see the replay format); null when it was not recorded.</summary>
+    /// <summary>The run's recording (a packed tape); null when it was not recorded.</summary>
     public string? replay;
 }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lanternfall.Battle.Replay;
 using Lanternfall.Content;
 using Lanternfall.Player.Credit;
 
@@ -6,7 +7,8 @@ namespace Lanternfall.Battle;
 
 /// <summary>
 /// Writes the run that just ended into the history: its loadout, seed and result, with the three sources that
-/// dealt the most damage. Called by the two endings once each run.
+/// dealt the most damage, and its recording. Called by the two endings once each run; a run being watched from a
+/// replay is not written again.
 /// </summary>
 public static class RunRecorder
 {
@@ -31,5 +33,13 @@ public static class RunRecorder
         return record;
     }
 
-    public static void Finish(Score score, bool survived) => RunHistoryLog.current?.Add(Make(score, survived));
+    public static void Finish(GameController controller, Score score, bool survived)
+    {
+        var watched = ReplaySession.playback != null;
+        var tape = ReplaySession.RunEnded(controller);
+        if (watched) return;
+        var record = Make(score, survived);
+        record.replay = tape?.Encode();
+        RunHistoryLog.current?.Add(record);
+    }
 }

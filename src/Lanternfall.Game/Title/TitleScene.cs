@@ -11,7 +11,7 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// Builds the title scene: the logo over the night, the main menu, the language menu, the options, the loadout screen, the
-/// rune screen, the mode selection and the loading screen, each a panel that its state shows, and the controller that runs them.
+/// rune screen, the mode selection, the run history and the loading screen, each a panel that its state shows, and the controller that runs them.
 /// </summary>
 public static class TitleScene
 {
@@ -46,6 +46,7 @@ public static class TitleScene
         BuildMainMenu(root, controller);
         BuildLanguages(root, controller, setter);
         BuildOptions(root, controller);
+        HistoryScreen.Build(root, controller);
         LoadoutScreen.Build(root, controller, content);
         RuneScreen.Build(root, controller);
         ModeScreen.Build(root, controller, content);
@@ -133,6 +134,10 @@ public static class TitleScene
         controller.quitButton = Button(column.transform, Keys.Quit, 420, 84);
         panel.gamepadDefaultSelectable = controller.startButton;
         controller.mainMenuPanel = panel;
+
+        // The run history, apart from the column, in the bottom right corner.
+        controller.historyButton = Button(panel.transform, LocalizationKeys.Insight.HistoryButton, 300, 72);
+        controller.historyButton.GetComponent<RectTransform>()!.Anchor(UiAnchor.BottomRight).Pivot(1, 0).At(-48, 48);
     }
 
     private static void BuildLanguages(Transform root, TitleScreenController controller, LanguageSetter setter)

@@ -47,6 +47,10 @@ public sealed class TitleScreenController : StateMachine
     public Button? optionsButton;
     public Button? optionsBackButton;
     public Button? quitButton;
+    public Button? historyButton;
+    public Button? historyBackButton;
+    public Panel? historyPanel;
+    public HistoryUI? historyUI;
     public Button? languageBackButton;
     public Button? loadoutPlayButton;
     public Button? loadoutBackButton;

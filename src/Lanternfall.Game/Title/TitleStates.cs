@@ -89,6 +89,7 @@ public sealed class TitleMainMenuState : TitleScreenState
     private readonly Action _language;
     private readonly Action _options;
     private readonly Action _quit;
+    private readonly Action _history;
 
     public TitleMainMenuState()
     {
@@ -96,6 +97,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         _language = () => owner.ChangeState<LangaugeState>();
         _options = () => owner.ChangeState<OptionsMenuState>();
         _quit = Application.Quit;
+        _history = () => owner.ChangeState<HistoryState>();
     }
 
     /// <summary>Whether the menu's buttons answer yet.</summary>
@@ -117,6 +119,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         StopListening(owner.languageButton, _language);
         StopListening(owner.optionsButton, _options);
         StopListening(owner.quitButton, _quit);
+        StopListening(owner.historyButton, _history);
         buttonsLive = false;
     }
 
@@ -128,6 +131,7 @@ public sealed class TitleMainMenuState : TitleScreenState
         Listen(owner.languageButton, _language);
         Listen(owner.optionsButton, _options);
         Listen(owner.quitButton, _quit);
+        Listen(owner.historyButton, _history);
         buttonsLive = true;
     }
 }
@@ -228,7 +232,10 @@ public sealed class LoadoutSelectState : TitleScreenState
     }
 
     /// <summary>The chosen hero's and gun's records, the skill tables and the menus' indexes into <see cref="Loadout"/>.</summary>
-    public void SetLoadout()
+    public void SetLoadout() => SetLoadout(owner);
+
+    /// <summary>The same from any state: what the menus show now goes into <see cref="Loadout"/>.</summary>
+    public static void SetLoadout(TitleScreenController owner)
     {
         var content = LoadDataSIO.instance;
         Loadout.CharacterSelection = owner.characterSelectMenu?.selectedData?.stats ?? content?.character?.baseStats;

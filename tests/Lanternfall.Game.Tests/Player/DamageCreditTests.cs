@@ -157,6 +157,27 @@ public class DamageCreditTests : GameTest
     }
 
     [Fact]
+    public void The_run_report_lists_sources_largest_first_with_shares_and_names_only_hitters_as_top()
+    {
+        var ledger = Ledger();
+        var enemy = Enemy(hp: 1_000_000);
+        ledger.MarkOwned(DamageSource.Skill(2002));
+        enemy.HPChange(-30, default, DamageSource.Burn);
+        ledger.Advance(6);
+        enemy.HPChange(-90, default, DamageSource.Skill(2001));
+        ledger.MarkLevelUp();
+
+        var report = RunDamageReport.From(ledger);
+
+        Assert.Equal(new[] { "skill.2001", "status.burn", "skill.2002" }, report.entries.Select(e => e.source.key));
+        Assert.Equal(0.75, report.Share(report.entries[0]), 6);
+        Assert.Equal(6f, report.entries[2].timeOwned, 3);
+        Assert.Equal(new[] { "skill.2001", "status.burn" }, report.TopKeys(3));
+        Assert.Equal(new[] { 0f, 90f / DamageLedger.SeriesStep }, report.entries[0].dps);
+        Assert.Equal(new[] { 6f }, report.levelUps);
+    }
+
+    [Fact]
     public void Sources_beyond_the_table_share_the_other_row()
     {
         DamageSource last = DamageSource.Other;

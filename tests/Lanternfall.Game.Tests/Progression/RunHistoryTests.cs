@@ -21,7 +21,6 @@ public class RunHistoryTests : SaveFolderTest
         survived = n % 2 == 0,
         topSources = new() { "gun", "skill.2001", "status.burn" },
         version = "0.1.0+abcdef0",
-        replay = "AAEC",
     };
 
     [Fact]
@@ -36,7 +35,7 @@ public class RunHistoryTests : SaveFolderTest
         var again = RunHistory.Load();
         Assert.Equal(RunHistory.Limit, again.runs.Count);
         var first = again.runs[0];
-        Assert.Equal((RunHistory.Limit + 5, 155, 3, 61.5f, "skill.2001", "AAEC"), (first.seed, first.score, first.difficulty, first.timeSurvived, first.topSources[1], first.replay));
+        Assert.Equal((RunHistory.Limit + 5, 155, 3, 61.5f, "skill.2001", "0.1.0+abcdef0"), (first.seed, first.score, first.difficulty, first.timeSurvived, first.topSources[1], first.version));
         Assert.Same(again, RunHistoryLog.current);
         Assert.False(File.Exists(historyFile + ".tmp"));
     }
