@@ -67,7 +67,7 @@ public static partial class PowerupCatalogue
         public const float MomentumSeconds = 3;
         public const int MomentumTicks = 6;
         public const float ExecuteShare = 0.12f;
-        public const float GlassVowDamage = 0.25f;
+        public const int GlassVowDamage = 4;
         public const int SentryDamage = 4;
         public const float SentrySeconds = 1.2f;
         public const float TwinCooldown = 0.8f;
@@ -137,7 +137,7 @@ public static partial class PowerupCatalogue
             After(Attach("wrath_of_heaven", "lightning", "WrathOfHeaven"), shield),
             Attach("momentum", "speed", "Momentum"),
             Attach("executioner", "skull", "Executioner"),
-            Attach("glass_vow", "damage", "GlassVow", Fraction(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
+            Attach("glass_vow", "damage", "GlassVow", Flat(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
             sentry, twin,
             After(Attach("sentry_drill", "fire_rate", "SentryDrill"), sentry),
             After(Attach("sentry_forge", "damage", "SentryForge"), sentry),
