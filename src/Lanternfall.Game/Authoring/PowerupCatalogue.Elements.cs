@@ -99,9 +99,9 @@ public static partial class PowerupCatalogue
         var light = Attach("scorching_light", "vision", "ScorchingLight");
         var searing = After(Named(new VisionPowerup { visionDamageMultiplierBonus = ElementNumbers.SearingDamage, visionTickSpeedMultiplierBonus = ElementNumbers.SearingSpeed }, "searing_light", "vision"), light);
         var shield = Attach("holy_shield", "holy_shield", "HolyShield");
-        var sentry = Attach("sentry", "summon_turret", "Sentry");
-        var prism = Attach("prism", "bounce", "Prism");
-        var drake = Attach("drake", "summon_dragon", "Drake");
+        var sentry = Ally(Attach("sentry", "summon_turret", "Sentry"));
+        var prism = Ally(Attach("prism", "bounce", "Prism"));
+        var drake = Ally(Attach("drake", "summon_dragon", "Drake"));
         var kindling = After(Named(new BurnDamageUp { burnDamageMulti = ElementNumbers.KindlingBonus }, "kindling", "fire"), ember);
         kindling.isRepeatable = true;
         var prayer = After(Named(new PreventDamageCDRPowerup { cdr = ElementNumbers.PrayerCut }, "swift_prayer", "cooldown"), shield);
@@ -158,6 +158,14 @@ public static partial class PowerupCatalogue
     {
         var p = Named(new AttachTemplatePowerup { statChanges = changes }, name, icon);
         p.template = Resources.LoadTemplate(ElementsFolder + template);
+        return p;
+    }
+
+    // An ally starts off the player's centre, so the allies already circling are spread evenly from where one of
+    // them stands rather than all from the centre, where they would stack up.
+    private static AttachTemplatePowerup Ally(AttachTemplatePowerup p)
+    {
+        p.posOffset = new Vector3(2, 0, 0);
         return p;
     }
 
@@ -453,7 +461,7 @@ public static partial class PowerupCatalogue
     {
         var sprite = store.Load<Sprite>(ArtPaths.Sprite("Summons/" + model));
         var controller = store.Load<AnimatorController>(ArtPaths.Animator("Summons/" + model));
-        var animator = Ally(root, sprite, controller, 2.2f, 35);
+        var animator = Ally(root, sprite, controller, 2.2f, id == SentryID ? 42 : 30);
         var muzzle = new GameObject("Muzzle", root.transform).AddComponent<Shooter>();
         var s = root.AddComponent<ShootingSummon>();
         s.SummonTypeID = id;

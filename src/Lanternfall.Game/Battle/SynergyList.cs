@@ -6,7 +6,8 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// The synergy screen's list: every powerup of the battle's pools (and those already taken) that another must be
 /// taken before, one line each with its icon, its name and what it needs ("A + B"), in two columns. With none,
-/// the "no synergies" note shows instead. Lines are made once and reused each time the screen opens.
+/// the "no synergies" note shows instead. What needs only powerups already taken has its needs lit. Lines are
+/// made once and reused each time the screen opens.
 /// </summary>
 public sealed class SynergyList : Component
 {
@@ -45,7 +46,11 @@ public sealed class SynergyList : Component
         {
             var used = i < _shown.Count;
             _lines[i].gameObject.SetActive(used);
-            if (used) _lines[i].data = _shown[i];
+            if (!used) continue;
+            var line = _lines[i];
+            line.data = _shown[i];
+            // What the player could be offered now stands out from what still waits for its prerequisites.
+            if (line.prerequisitesLabel != null) line.prerequisitesLabel.color = generator!.PrereqsMet(_shown[i]) ? UiTheme.Accent : UiTheme.TextDim;
         }
     }
 

@@ -40,12 +40,15 @@ public class SynergyListTests : GameTest
         Assert.Equal("Combustion", combustion.nameLabel!.text);
         Assert.Equal("Ember Rounds + Storm Rounds", combustion.prerequisitesLabel!.text);
         Assert.NotNull(combustion.icon!.sprite);
+        Assert.Equal(UiTheme.TextDim, combustion.prerequisitesLabel.color);
 
         // A powerup taken still lists; reopening makes no second line for anything.
         c.powerupGenerator.Take(c.powerupGenerator.powerupPool.Single(p => p.assetName == "heavy_thunder"));
         c.synergiesUIBackButton!.onClick.Invoke();
+        foreach (var name in new[] { "ember_rounds", "storm_rounds" }) c.powerupGenerator.Take(c.powerupGenerator.powerupPool.Single(p => p.assetName == name));
         c.synergiesButton.onClick.Invoke();
         Assert.Equal(withPrereqs.Count, Lines(c).Count);
+        Assert.Equal(UiTheme.Accent, Lines(c).Single(l => l.data!.assetName == "combustion").prerequisitesLabel!.color);
     }
 
     [Fact]
