@@ -187,8 +187,22 @@ public class PowerupAllyTests : GameTest
         Assert.True(BurnSystem.SharedInstance!.IsBurning(enemy));
 
         bullet.SetActive(false);
+        bullet.SetActive(true);
+        Assert.Equal(0, bullet.GetComponent<PrismBurn>()!.burnDamage);
+        var cold = Build(() =>
+        {
+            var e = new GameObject("Cold Enemy") { tag = "Enemy" };
+            e.transform.position = new Vector3(-5, 0, 0);
+            e.AddComponent<Rigidbody2D>();
+            e.AddComponent<CircleCollider2D>().radius = 0.3f;
+            e.AddComponent<Health>();
+            return e;
+        });
         runtime.Step(Frame);
-        Assert.Null(bullet.GetComponent<PrismBurn>());
+        bullet.transform.position = cold.transform.position;
+        runtime.Step(Frame);
+        runtime.Step(Frame);
+        Assert.False(BurnSystem.SharedInstance.IsBurning(cold));
     }
 
     [Fact]
