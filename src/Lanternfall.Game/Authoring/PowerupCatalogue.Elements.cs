@@ -90,8 +90,11 @@ public static partial class PowerupCatalogue
 
     private static void Add(this List<Powerup> pool, IEnumerable<Powerup> more) => pool.AddRange(more);
 
-    /// <summary>The element, light, shield, hit-point and ally powerups of the chest pool, built together so prerequisites point at the same assets.</summary>
-    private static IEnumerable<Powerup> ElementPowerups()
+    /// <summary>
+    /// The element, light, shield, hit-point and ally powerups of the chest pool, built together so prerequisites
+    /// point at the same assets, each listed after its prerequisites.
+    /// </summary>
+    public static IEnumerable<Powerup> ElementPowerups()
     {
         var ember = Attach("ember_rounds", "fire", "EmberRounds");
         var frost = Attach("frost_rounds", "ice", "FrostRounds");
