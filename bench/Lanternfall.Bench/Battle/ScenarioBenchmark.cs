@@ -15,13 +15,14 @@ namespace Lanternfall.Bench.Battle;
 /// <summary>
 /// The real battle scene, headless, with every system on: N enemies chasing the player, kept topped up as the
 /// gun's projectiles kill them, and M live projectiles fired along the gun's path (pooled, piercing, knocking
-/// back). With --status burn or freeze every live enemy is kept burning or frozen. Prints the fixed step's and the
-/// frame's median time and the bytes allocated per frame once warm.
+/// back). With --status burn or freeze every live enemy is kept burning or frozen; with --elements the player
+/// takes every element, light, shield and ally powerup first. Prints the fixed step's and the frame's median time
+/// and the bytes allocated per frame once warm.
 /// </summary>
 public sealed class ScenarioBenchmark : IBenchmark
 {
     public string Name => "scenario";
-    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--threads T] [--status burn|freeze] [--alloc-types])";
+    public string Description => "the battle scene with N enemies and M projectiles (--enemies N --projectiles M [--threads T] [--status burn|freeze] [--elements] [--alloc-types])";
 
     private const int SettledFrames = 900;
 
@@ -47,6 +48,7 @@ public sealed class ScenarioBenchmark : IBenchmark
             }
         }
         if (args.Contains("--alloc-types")) sampler = new AllocationSampler();
+        var elements = args.Contains("--elements");
         if (enemyCounts.Count == 0) enemyCounts.AddRange(new[] { 500, 2000, 5000 });
 
         var resources = new ResourceStore(Path.Combine(AppContext.BaseDirectory, "Resources"));
@@ -55,11 +57,11 @@ public sealed class ScenarioBenchmark : IBenchmark
             Console.Error.WriteLine($"--status needs burn or freeze, not '{status}'");
             return 1;
         }
-        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler, status, threads);
+        foreach (var n in enemyCounts) RunOne(resources, n, projectiles, frames, warmup, sampler, status, threads, elements);
         return 0;
     }
 
-    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler, string? status, int threads)
+    private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler, string? status, int threads, bool elements)
     {
         ProcessState.ResetForTests();
         var log = new Logger();
@@ -70,6 +72,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         var crowd = new BattleCrowd(runtime, enemies, projectiles) { status = status };
         runtime.StepSeconds(2.0);
         crowd.Prepare();
+        if (elements) TakeElementPowerups();
 
         // Warm up: fill the field and let the pools and buffers reach their working size, which is when for a while
         // no pool has had to grow and no frame has allocated (the kill rate here is far above a real run's, so
@@ -103,7 +106,7 @@ public sealed class ScenarioBenchmark : IBenchmark
         Console.WriteLine($"scenario enemies={enemies} projectiles={projectiles} threads={runtime.threads} status={status ?? "none"} ms_per_fixed_step_median={Measure.F(Measure.Median(stepTimes))} " +
                           $"ms_per_frame_median={Measure.F(Measure.Median(frameTimes))} bytes_per_frame={Measure.F(bytes)} " +
                           $"live_enemies={crowd.LiveEnemies} live_projectiles={crowd.LiveProjectiles} kills={crowd.kills} " +
-                          $"pooled_objects_added={crowd.PooledObjects() - pooledBefore} warmup_frames={warmed}");
+                          $"pooled_objects_added={crowd.PooledObjects() - pooledBefore} warmup_frames={warmed}" + (elements ? " elements=taken" : ""));
         // Names the pools that still grew, so a warm-up that fell short says where.
         foreach (var (tag, size) in crowd.PoolSizes())
         {
@@ -111,5 +114,19 @@ public sealed class ScenarioBenchmark : IBenchmark
             if (size != was) Console.WriteLine($"  pool '{tag}' grew from {was} to {size}");
         }
         sampler?.Print($"enemies={enemies}");
+    }
+
+    // The battle's own assets, taken in catalogue order so each finds its prerequisites' work in place.
+    private static void TakeElementPowerups()
+    {
+        var generator = Lanternfall.Powerups.PowerupGenerator.Instance!;
+        var player = Lanternfall.Engine.Scenes.GameObject.FindWithTag("Player")!;
+        foreach (var fresh in Lanternfall.Authoring.PowerupCatalogue.ElementPowerups())
+        {
+            var p = generator.powerupPool.Find(x => x.assetName == fresh.assetName);
+            if (p == null) continue;
+            p.ApplyAndNotify(player);
+            generator.Take(p);
+        }
     }
 }

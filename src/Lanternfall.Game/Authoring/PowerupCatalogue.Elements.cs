@@ -67,7 +67,7 @@ public static partial class PowerupCatalogue
         public const float MomentumSeconds = 3;
         public const int MomentumTicks = 6;
         public const float ExecuteShare = 0.12f;
-        public const float GlassVowDamage = 0.25f;
+        public const int GlassVowDamage = 4;
         public const int SentryDamage = 4;
         public const float SentrySeconds = 1.2f;
         public const float TwinCooldown = 0.8f;
@@ -90,8 +90,11 @@ public static partial class PowerupCatalogue
 
     private static void Add(this List<Powerup> pool, IEnumerable<Powerup> more) => pool.AddRange(more);
 
-    /// <summary>The element, light, shield, hit-point and ally powerups of the chest pool, built together so prerequisites point at the same assets.</summary>
-    private static IEnumerable<Powerup> ElementPowerups()
+    /// <summary>
+    /// The element, light, shield, hit-point and ally powerups of the chest pool, built together so prerequisites
+    /// point at the same assets, each listed after its prerequisites.
+    /// </summary>
+    public static IEnumerable<Powerup> ElementPowerups()
     {
         var ember = ElementAttach("ember_rounds", "fire", "EmberRounds");
         var frost = ElementAttach("frost_rounds", "ice", "FrostRounds");
@@ -99,9 +102,9 @@ public static partial class PowerupCatalogue
         var light = ElementAttach("scorching_light", "vision", "ScorchingLight");
         var searing = After(Named(new VisionPowerup { visionDamageMultiplierBonus = ElementNumbers.SearingDamage, visionTickSpeedMultiplierBonus = ElementNumbers.SearingSpeed }, "searing_light", "vision"), light);
         var shield = ElementAttach("holy_shield", "holy_shield", "HolyShield");
-        var sentry = ElementAttach("sentry", "summon_turret", "Sentry");
-        var prism = ElementAttach("prism", "bounce", "Prism");
-        var drake = ElementAttach("drake", "summon_dragon", "Drake");
+        var sentry = Ally(ElementAttach("sentry", "summon_turret", "Sentry"));
+        var prism = Ally(ElementAttach("prism", "bounce", "Prism"));
+        var drake = Ally(ElementAttach("drake", "summon_dragon", "Drake"));
         var kindling = After(Named(new BurnDamageUp { burnDamageMulti = ElementNumbers.KindlingBonus }, "kindling", "fire"), ember);
         kindling.isRepeatable = true;
         var prayer = After(Named(new PreventDamageCDRPowerup { cdr = ElementNumbers.PrayerCut }, "swift_prayer", "cooldown"), shield);
@@ -137,7 +140,7 @@ public static partial class PowerupCatalogue
             After(ElementAttach("wrath_of_heaven", "lightning", "WrathOfHeaven"), shield),
             ElementAttach("momentum", "speed", "Momentum"),
             ElementAttach("coup_de_grace", "skull", "CoupDeGrace"),
-            ElementAttach("glass_vow", "damage", "GlassVow", Fraction(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
+            ElementAttach("glass_vow", "damage", "GlassVow", Flat(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
             sentry, twin,
             After(ElementAttach("sentry_drill", "fire_rate", "SentryDrill"), sentry),
             After(ElementAttach("sentry_forge", "damage", "SentryForge"), sentry),
@@ -158,6 +161,14 @@ public static partial class PowerupCatalogue
     {
         var p = Named(new AttachTemplatePowerup { statChanges = changes }, name, icon);
         p.template = Resources.LoadTemplate(ElementsFolder + template);
+        return p;
+    }
+
+    // An ally starts off the player's centre, so the allies already circling are spread evenly from where one of
+    // them stands rather than all from the centre, where they would stack up.
+    private static AttachTemplatePowerup Ally(AttachTemplatePowerup p)
+    {
+        p.posOffset = new Vector3(2, 0, 0);
         return p;
     }
 
@@ -453,7 +464,7 @@ public static partial class PowerupCatalogue
     {
         var sprite = store.Load<Sprite>(ArtPaths.Sprite("Summons/" + model));
         var controller = store.Load<AnimatorController>(ArtPaths.Animator("Summons/" + model));
-        var animator = Ally(root, sprite, controller, 2.2f, 35);
+        var animator = Ally(root, sprite, controller, 2.2f, id == SentryID ? 42 : 30);
         var muzzle = new GameObject("Muzzle", root.transform).AddComponent<Shooter>();
         var s = root.AddComponent<ShootingSummon>();
         s.SummonTypeID = id;

@@ -87,6 +87,7 @@ public sealed class GameController : StateMachine, IDifficultyGame
     public OptionsSetter? optionsSetter;
     public Panel? synergiesUIPanel;
     public Button? synergiesUIBackButton;
+    public SynergyList? synergyList;
     public Panel? powerupListUI;
     public Panel? mouseAmmoUI;
 

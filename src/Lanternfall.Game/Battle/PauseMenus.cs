@@ -31,10 +31,14 @@ public static class PauseMenus
         controller.optionsMenu = options.panel;
         controller.optionsSetter = options.setter;
 
-        var synergies = FramedScreen.Make(canvas.transform, "Synergies", 720, 460, Keys.SynergiesTitle);
-        var synergyColumn = FramedScreen.Column(synergies.frame);
+        var synergies = FramedScreen.Make(canvas.transform, "Synergies", SynergyList.Width + 80, SynergyList.Height + 320, Keys.SynergiesTitle);
+        var synergyColumn = FramedScreen.Column(synergies.frame, SynergyList.Width, SynergyList.Height + 110, 14);
+        var list = synergyColumn.gameObject.AddComponent<SynergyList>();
+        list.grid = Ui.Grid(synergyColumn, Vector2.One, Vector2.Zero, SynergyList.Width, SynergyList.Height);
         var none = Ui.Label(synergyColumn, string.Empty, width: 600, height: 120);
         TextLocalizerUI.Attach(none, Keys.NoSynergies);
+        list.noneNote = none.gameObject;
+        controller.synergyList = list;
         controller.synergiesUIBackButton = FramedScreen.Button(synergyColumn, Keys.Back);
         controller.synergiesUIPanel = synergies.panel;
         synergies.panel.gamepadDefaultSelectable = controller.synergiesUIBackButton;

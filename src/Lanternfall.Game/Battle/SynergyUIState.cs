@@ -1,6 +1,9 @@
 namespace Lanternfall.Battle;
 
-/// <summary>The synergy screen opened from the pause menu; it leaves the pause and the muffled music as they are.</summary>
+/// <summary>
+/// The synergy screen opened from the pause menu, its list drawn afresh from the battle's pools; it leaves the pause
+/// and the muffled music as they are.
+/// </summary>
 public sealed class SynergyUIState : GameState
 {
     private Action? _onBack;
@@ -8,6 +11,7 @@ public sealed class SynergyUIState : GameState
     public override void Enter()
     {
         base.Enter();
+        owner.synergyList?.Show(owner.powerupGenerator);
         owner.synergiesUIPanel?.Show();
         _onBack ??= OnBack;
         owner.synergiesUIBackButton?.onClick.AddListener(_onBack);

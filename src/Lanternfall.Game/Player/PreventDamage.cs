@@ -51,9 +51,11 @@ public sealed class PreventDamage : Component
         _cutShort = true;
     }
 
+    // A shield taken away while up (or in its grace) no longer keeps the player untouchable.
     protected override void OnDestroy()
     {
         if (_listening && _onPrevented != null) health?.onDamagePrevented.RemoveListener(_onPrevented);
+        if (isActive) health?.isInvincible.UnFlip();
     }
 
     private void RaiseShield()

@@ -41,7 +41,26 @@ public class HudWidgetTests : GameTest
     }
 
     [Fact]
-    public void Every_change_rebuilds_the_whole_row_and_the_old_hearts_leave_the_layout_at_once()
+    public void A_change_that_leaves_the_row_as_it_is_keeps_the_same_hearts()
+    {
+        var row = HeartRow(10);
+        row.OnMaxHPChanged(100);
+        row.OnHpChanged(100);
+        var before = row.hearts.ToList();
+
+        // A heal at full health and a scratch within the last heart show the same row.
+        row.OnHpChanged(100);
+        row.OnHpChanged(95);
+        row.OnMaxHPChanged(100);
+
+        Assert.Equal(before, row.hearts);
+        Assert.All(before, h => Assert.True(h.activeSelf));
+        row.OnHpChanged(89);
+        Assert.Equal("F F F F F F F F F e", Row(row));
+    }
+
+    [Fact]
+    public void A_change_of_the_row_rebuilds_it_whole_and_the_old_hearts_leave_the_layout_at_once()
     {
         var row = HeartRow();
         row.OnMaxHPChanged(5);

@@ -84,6 +84,28 @@ public class PowerupDrawTests : GameTest
     }
 
     [Fact]
+    public void A_taken_chest_powerup_leaves_both_pools_unless_repeatable_and_either_way_opens_what_needs_it()
+    {
+        var once = Make("once");
+        var again = Make("again");
+        again.isRepeatable = true;
+        var needsBoth = Make("needs both", PowerupType.Active, 1, once, again);
+        var g = Generator(once, again, needsBoth);
+        g.SetCharacterPowerupPool(new PowerupPoolProfile { powerupPool = { once, again } });
+        Assert.False(g.PrereqsMet(needsBoth));
+
+        g.Take(once);
+        g.Take(again);
+        g.Take(again);
+
+        Assert.Equal(new Powerup[] { again, needsBoth }, g.powerupPool);
+        Assert.Equal(new Powerup[] { again }, g.characterPool);
+        Assert.Equal(new Powerup[] { once, again }, g.takenPowerups);
+        Assert.True(g.PrereqsMet(needsBoth));
+        Assert.Equal(new Powerup[] { again, needsBoth }, g.GetRandom(5).OrderBy(p => p.assetName == "again" ? 0 : 1));
+    }
+
+    [Fact]
     public void Pools_are_copies_and_a_short_pool_gives_what_it_has()
     {
         var a = Make("a");

@@ -3,8 +3,9 @@ using Lanternfall.Status;
 namespace Lanternfall.Powerups;
 
 /// <summary>
-/// The fire a lit prism gives a bullet: every enemy the bullet touches afterwards is set on fire. It rides
-/// one flight only, so a pooled bullet comes back plain; a bullet crossing two prisms keeps the stronger fire.
+/// The fire a lit prism gives a bullet: every enemy the bullet touches afterwards is set on fire. It lasts one
+/// flight only: a bullet back in its pool keeps the component, put out, so lighting it again costs nothing. A
+/// bullet crossing two prisms keeps the stronger fire.
 /// </summary>
 public sealed class PrismBurn : Component
 {
@@ -27,5 +28,5 @@ public sealed class PrismBurn : Component
         if (burnDamage > 0 && other.tag.Contains("Enemy", StringComparison.Ordinal)) BurnSystem.SharedInstance?.Burn(other, burnDamage);
     }
 
-    protected override void OnDisable() => Destroy(this);
+    protected override void OnDisable() => burnDamage = 0;
 }

@@ -11,8 +11,15 @@ public sealed class AttachVisionDamage : Component
     public Template? visionDamageTemplate;
     public PersistentHarm? visionDamage;
 
-    protected override void Start()
+    private bool _placed;
+
+    protected override void Start() => Place();
+
+    /// <summary>Puts the area on the light unless it is there already (a powerup taken in the same frame asks early).</summary>
+    public void Place()
     {
+        if (_placed) return;
+        _placed = true;
         var vision = GameObject.FindWithTag(StatChanges.VisionTag);
         if (vision == null)
         {
@@ -47,7 +54,11 @@ public sealed class VisionPowerup : StatPowerup
         Found.Clear();
         target.GetComponentsInChildren(Found, includeInactive: true);
         PersistentHarm? area = null;
-        foreach (var a in Found) area ??= a.visionDamage;
+        foreach (var a in Found)
+        {
+            a.Place();
+            area ??= a.visionDamage;
+        }
         Found.Clear();
         if (area == null)
         {
