@@ -96,15 +96,15 @@ public static partial class PowerupCatalogue
     /// </summary>
     public static IEnumerable<Powerup> ElementPowerups()
     {
-        var ember = ElementAttach("ember_rounds", "fire", "EmberRounds");
-        var frost = ElementAttach("frost_rounds", "ice", "FrostRounds");
-        var storm = ElementAttach("storm_rounds", "lightning", "StormRounds");
-        var light = ElementAttach("scorching_light", "vision", "ScorchingLight");
+        var ember = Attach("ember_rounds", "fire", "EmberRounds");
+        var frost = Attach("frost_rounds", "ice", "FrostRounds");
+        var storm = Attach("storm_rounds", "lightning", "StormRounds");
+        var light = Attach("scorching_light", "vision", "ScorchingLight");
         var searing = After(Named(new VisionPowerup { visionDamageMultiplierBonus = ElementNumbers.SearingDamage, visionTickSpeedMultiplierBonus = ElementNumbers.SearingSpeed }, "searing_light", "vision"), light);
-        var shield = ElementAttach("holy_shield", "holy_shield", "HolyShield");
-        var sentry = Ally(ElementAttach("sentry", "summon_turret", "Sentry"));
-        var prism = Ally(ElementAttach("prism", "bounce", "Prism"));
-        var drake = Ally(ElementAttach("drake", "summon_dragon", "Drake"));
+        var shield = Attach("holy_shield", "holy_shield", "HolyShield");
+        var sentry = Ally(Attach("sentry", "summon_turret", "Sentry"));
+        var prism = Ally(Attach("prism", "bounce", "Prism"));
+        var drake = Ally(Attach("drake", "summon_dragon", "Drake"));
         var kindling = After(Named(new BurnDamageUp { burnDamageMulti = ElementNumbers.KindlingBonus }, "kindling", "fire"), ember);
         kindling.isRepeatable = true;
         var prayer = After(Named(new PreventDamageCDRPowerup { cdr = ElementNumbers.PrayerCut }, "swift_prayer", "cooldown"), shield);
@@ -126,24 +126,24 @@ public static partial class PowerupCatalogue
                 thunderDamageMulti = ElementNumbers.FocusThunder, freezeDurationMutli = ElementNumbers.FocusFreeze,
             }, "elemental_focus", "luck"), ember, frost, storm),
             After(Named(new ThunderDamageUp { thunderDamageMulti = ElementNumbers.HeavyThunder }, "heavy_thunder", "lightning"), storm),
-            After(ElementAttach("cauterize", "heal", "Cauterize"), ember),
-            ElementAttach("fire_walker", "speed", "FireWalker"),
-            After(ElementAttach("rolling_thunder", "ammo", "RollingThunder"), storm),
-            ElementAttach("thunderhead", "lightning", "Thunderhead"),
-            After(ElementAttach("combustion", "explosion", "Combustion"), ember, storm),
-            After(ElementAttach("frost_shatter", "ice", "FrostShatter"), frost),
+            After(Attach("cauterize", "heal", "Cauterize"), ember),
+            Attach("fire_walker", "speed", "FireWalker"),
+            After(Attach("rolling_thunder", "ammo", "RollingThunder"), storm),
+            Attach("thunderhead", "lightning", "Thunderhead"),
+            After(Attach("combustion", "explosion", "Combustion"), ember, storm),
+            After(Attach("frost_shatter", "ice", "FrostShatter"), frost),
             light, searing,
             After(Named(new VisionPowerup { visionDamageMultiplierBonus = ElementNumbers.JudgingDamage, setOnHitTrigger = true }, "judging_light", "vision"), searing),
-            ElementAttach("exposing_light", "crit", "ExposingLight"),
+            Attach("exposing_light", "crit", "ExposingLight"),
             shield, prayer,
-            After(ElementAttach("blessed_haste", "reload", "BlessedHaste"), shield),
-            After(ElementAttach("wrath_of_heaven", "lightning", "WrathOfHeaven"), shield),
-            ElementAttach("momentum", "speed", "Momentum"),
-            ElementAttach("coup_de_grace", "skull", "CoupDeGrace"),
-            ElementAttach("glass_vow", "damage", "GlassVow", Flat(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
+            After(Attach("blessed_haste", "reload", "BlessedHaste"), shield),
+            After(Attach("wrath_of_heaven", "lightning", "WrathOfHeaven"), shield),
+            Attach("momentum", "speed", "Momentum"),
+            Attach("coup_de_grace", "skull", "CoupDeGrace"),
+            Attach("glass_vow", "damage", "GlassVow", Flat(StatType.BulletDamage, ElementNumbers.GlassVowDamage)),
             sentry, twin,
-            After(ElementAttach("sentry_drill", "fire_rate", "SentryDrill"), sentry),
-            After(ElementAttach("sentry_forge", "damage", "SentryForge"), sentry),
+            After(Attach("sentry_drill", "fire_rate", "SentryDrill"), sentry),
+            After(Attach("sentry_forge", "damage", "SentryForge"), sentry),
             prism,
             After(Named(new BulletEnhanceSummonPowerup
             {
@@ -151,13 +151,13 @@ public static partial class PowerupCatalogue
                 overallMultiplierBonus = ElementNumbers.FlameMultiplier, additionalBounces = 1, addBurn = true,
             }, "prism_flame", "fire"), prism),
             drake,
-            After(ElementAttach("dragon_bond", "summon_dragon", "DragonBond"), drake),
-            ElementAttach("soul_harvest", "ghost", "SoulHarvest"),
-            ElementAttach("heart_bloom", "max_hp", "HeartBloom"),
+            After(Attach("dragon_bond", "summon_dragon", "DragonBond"), drake),
+            Attach("soul_harvest", "ghost", "SoulHarvest"),
+            Attach("heart_bloom", "max_hp", "HeartBloom"),
         };
     }
 
-    private static AttachTemplatePowerup ElementAttach(string name, string icon, string template, params StatChange[] changes)
+    private static AttachTemplatePowerup Attach(string name, string icon, string template, params StatChange[] changes)
     {
         var p = Named(new AttachTemplatePowerup { statChanges = changes }, name, icon);
         p.template = Resources.LoadTemplate(ElementsFolder + template);

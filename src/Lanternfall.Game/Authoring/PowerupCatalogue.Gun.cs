@@ -24,37 +24,37 @@ public static partial class PowerupCatalogue
     /// <summary>The gun powerups of the chest pool, built together so that prerequisites name the same assets.</summary>
     private static GunPowerupSet GunMain()
     {
-        var stormCaller = Attach("storm_caller", "lightning", "StormCaller");
-        var steadyAim = Attach("steady_aim", "laser", "SteadyAim");
-        var staticCharge = Attach("static_charge", "lightning", "StaticCharge");
+        var stormCaller = GunAttach("storm_caller", "lightning", "StormCaller");
+        var steadyAim = GunAttach("steady_aim", "laser", "SteadyAim");
+        var staticCharge = GunAttach("static_charge", "lightning", "StaticCharge");
         staticCharge.prereqs.Add(stormCaller);
-        var plantedFeet = Attach("planted_feet", "ammo", "PlantedFeet");
+        var plantedFeet = GunAttach("planted_feet", "ammo", "PlantedFeet");
         plantedFeet.prereqs.Add(steadyAim);
         var ledger = Named(new AddToPUPoolPowerup(), "gunsmith_ledger", "gold");
         ledger.powerups.AddRange(GunLedgerPages());
         return new GunPowerupSet
         {
-            Attach("scavenger", "ammo", "Scavenger"),
+            GunAttach("scavenger", "ammo", "Scavenger"),
             stormCaller,
             staticCharge,
-            Attach("frost_shard", "ice", "FrostShard"),
-            Attach("gem_rush", "xp", "GemRush"),
-            Attach("fresh_clip", "reload", "FreshClip"),
-            Attach("bloodlust", "cooldown", "Bloodlust"),
-            Attach("pain_reflex", "shield", "PainReflex"),
+            GunAttach("frost_shard", "ice", "FrostShard"),
+            GunAttach("gem_rush", "xp", "GemRush"),
+            GunAttach("fresh_clip", "reload", "FreshClip"),
+            GunAttach("bloodlust", "cooldown", "Bloodlust"),
+            GunAttach("pain_reflex", "shield", "PainReflex"),
             steadyAim,
             plantedFeet,
-            Attach("last_icicles", "ice", "LastIcicles"),
-            Attach("final_spray", "multishot", "FinalSpray"),
-            Attach("rear_guard", "bounce", "RearGuard"),
-            Attach("death_bloom", "skull", "DeathBloom"),
-            Attach("reload_nova", "explosion", "ReloadNova"),
-            Attach("last_stand", "max_hp", "LastStand"),
-            Attach("vengeance", "damage", "Vengeance"),
-            Attach("second_breath", "heal", "SecondBreath"),
-            Attach("rhythm", "fire_rate", "Rhythm"),
-            Attach("killing_spree", "crit", "KillingSpree"),
-            Attach("thorn_guard", "armor", "ThornGuard"),
+            GunAttach("last_icicles", "ice", "LastIcicles"),
+            GunAttach("final_spray", "multishot", "FinalSpray"),
+            GunAttach("rear_guard", "bounce", "RearGuard"),
+            GunAttach("death_bloom", "skull", "DeathBloom"),
+            GunAttach("reload_nova", "explosion", "ReloadNova"),
+            GunAttach("last_stand", "max_hp", "LastStand"),
+            GunAttach("vengeance", "damage", "Vengeance"),
+            GunAttach("second_breath", "heal", "SecondBreath"),
+            GunAttach("rhythm", "fire_rate", "Rhythm"),
+            GunAttach("killing_spree", "crit", "KillingSpree"),
+            GunAttach("thorn_guard", "armor", "ThornGuard"),
             Named(new TripleBaseAmmoPowerup(), "drum_magazine", "ammo"),
             Repeatable(Named(new XPUpPowerup { xpMultiplier = 0.15f }, "scholar", "xp")),
             Repeatable(Named(new AdrenalinePowerup { duration = 30, bonuses = new[] { (StatType.FireRate, 0.6f), (StatType.ReloadRate, 0.6f) } }, "adrenaline", "speed")),
@@ -73,8 +73,8 @@ public static partial class PowerupCatalogue
     /// <summary>What the gunsmith's ledger adds to the chest pool; drawn from nowhere else.</summary>
     private static GunPowerupSet GunLedgerPages() => new()
     {
-        Attach("executioner", "pierce", "Executioner"),
-        Attach("tungsten_tips", "crit", "TungstenTips"),
+        GunAttach("executioner", "pierce", "Executioner"),
+        GunAttach("tungsten_tips", "crit", "TungstenTips"),
     };
 
     /// <summary>The gun's devil's bargains.</summary>
@@ -93,7 +93,7 @@ public static partial class PowerupCatalogue
     /// <summary>Lets a pool's list initializer take a whole set as one entry.</summary>
     private static void Add(this List<Powerup> pool, GunPowerupSet set) => pool.AddRange(set);
 
-    private static AttachTemplatePowerup Attach(string name, string icon, string template) =>
+    private static AttachTemplatePowerup GunAttach(string name, string icon, string template) =>
         Named(new AttachTemplatePowerup { template = Resources.LoadTemplate(GunTemplateFolder + template) }, name, icon);
 
     // What a bargain grants: the deal shows its own name and text, so the gift has none.
