@@ -20,7 +20,7 @@ internal static class RuneTemplates
 {
     public const int SpreadBurnDamage = 3;
     public const float SpreadFreezeSeconds = 1.5f;
-    public const float LightRadius = 4;
+    public const float LightRadius = BattleScene.VisionRadius;
     public const float HolyShieldRecharge = 6;
     public const int QuakeDamage = 10;
 
@@ -40,7 +40,7 @@ internal static class RuneTemplates
         root.AddComponent<Core.TimeToLive>().lifetime = 0.4f;
     });
 
-    /// <summary>The reach of the player's light, as an area that keeps count of the enemies in it.</summary>
+    /// <summary>The reach of the player's light (at its base size: the light's object scales it), as an area that keeps count of the enemies in it.</summary>
     public static Template LightBoost() => new("RuneLightBoost", root =>
     {
         Area(root, LightRadius);

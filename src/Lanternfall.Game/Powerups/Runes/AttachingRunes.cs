@@ -7,7 +7,7 @@ namespace Lanternfall.Powerups.Runes;
 /// <summary>Enemies in the player's light take more damage, a share more per level.</summary>
 public sealed class AttachDamageBoostToVisionRune : Rune
 {
-    public const string VisionTag = "PlayerVision";
+    public const string VisionTag = StatChanges.VisionTag;
 
     public Template? damageBoost;
     public float damageBoostPerLevel = 0.04f;
