@@ -33,7 +33,7 @@ public sealed class InfoMC : Component, IStatsOverlay
         Set(Atk, "Atk: ", stats[StatType.BulletDamage].Bvalue());
         var health = player.playerHealth;
         if (Hp != null) Hp.text = "Hp: " + Text(health?.HP ?? 0) + "/" + Text(health?.maxHP ?? 0);
-        Set(Speed, "Speed: ", stats[StatType.MoveSpeed].Modify(0));
+        Set(Speed, "Speed: ", stats[StatType.MoveSpeed].ModifyScaled(0));
         Set(Armor, "Armor: ", player.armor);
         Set(SkillCooldownReduction, "S.C.R: ", stats[StatType.ReloadRate].Pvalue());
         Set(ProjectileSpeedBonus, "P.S.B: ", stats[StatType.ProjectileSpeed].Pvalue());

@@ -145,7 +145,7 @@ public sealed class Crate : Pickup
     private static void BlastEveryEnemy(GameObject pickupper)
     {
         var stats = Receiver<PlayerController>(pickupper)?.stats;
-        var d = (int)(stats?[StatType.BulletDamage].ModifyMultiplier(MULTIPLE_BOMB_DAMAGE) ?? MULTIPLE_BOMB_DAMAGE);
+        var d = (int)(stats?[StatType.BulletDamage].ModifyMultiplierScaled(MULTIPLE_BOMB_DAMAGE) ?? MULTIPLE_BOMB_DAMAGE);
         foreach (var go in GameObject.FindGameObjectsWithTag("Enemy"))
         {
             if (go.TryGetComponent<Health>(out var health)) health.HPChange(-d, default, DamageSource.Bomb);

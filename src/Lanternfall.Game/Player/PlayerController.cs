@@ -82,7 +82,7 @@ public sealed class PlayerController : StateMachine
         var dt = Time.deltaTime;
         if (!disableMove.value)
         {
-            var speed = stats[StatType.MoveSpeed].Modify(0);
+            var speed = stats[StatType.MoveSpeed].ModifyScaled(0);
             transform.position += moveVec * (dt * moveSpeedMultiplier * speed);
         }
         if (!disableAnimation.value) Animate(dt);

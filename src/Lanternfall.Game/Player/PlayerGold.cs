@@ -10,7 +10,7 @@ public sealed class PlayerGold : Component
     /// <summary>Adds gold, scaled by the gold multiplier; the gold pickups will call it.</summary>
     public void GainGold(float amount)
     {
-        gold += goldMultiplier.ModifyMultiplier(amount);
+        gold += goldMultiplier.ModifyMultiplierScaled(amount);
         OnGoldChanged.Invoke(gold);
     }
 }

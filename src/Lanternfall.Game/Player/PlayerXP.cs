@@ -36,7 +36,7 @@ public sealed class PlayerXP : Component
     {
         // The reduction is the harder difficulty levels' cut of every gain; the fractional bonus (powerups,
         // runes) grows every gain by its share.
-        var g = xpMultiplier.ModifyMultiplier(amount) * (1 + xpMultiplier.multiplierBonus) * xpMultiplier.multiplierReduction;
+        var g = xpMultiplier.ModifyMultiplierScaled(amount);
         xpUp = g;
         xp += g;
         var threshold = XpToLevel(_level);

@@ -3,7 +3,10 @@ namespace Lanternfall.Player;
 /// <summary>
 /// One stat's modifiers. It never stores a final value: a reader passes the number it starts from to the
 /// combining operation its rule uses. Flat bonuses reach all three results; fractional bonuses and reductions
-/// reach only <see cref="ModifyInverse"/> (the stats read as intervals and durations).
+/// reach only <see cref="ModifyInverse"/> (the stats read as intervals and durations). Readers of amounts that a
+/// percentage should change (damage, speeds, sizes, durations of effects, experience and gold) read the scaled
+/// forms, <see cref="ModifyScaled"/> and <see cref="ModifyMultiplierScaled"/>: without them every "+10% damage"
+/// of a powerup or rune would change nothing.
 /// </summary>
 public sealed class StatMod
 {
@@ -22,6 +25,15 @@ public sealed class StatMod
     public float Modify(float x) => Core + x + _flatBonus;
 
     public float ModifyMultiplier(float x) => Core * x + _flatBonus;
+
+    /// <summary>The factor the fractional bonuses and reductions make together (1 when there are none).</summary>
+    public float scale => (1 + _multiplierBonus) * _multiplierReduction;
+
+    /// <summary><see cref="Modify"/> with the fractional bonuses and reductions applied to the result.</summary>
+    public float ModifyScaled(float x) => Modify(x) * scale;
+
+    /// <summary><see cref="ModifyMultiplier"/> with the fractional bonuses and reductions applied to the result.</summary>
+    public float ModifyMultiplierScaled(float x) => ModifyMultiplier(x) * scale;
 
     public float ModifyInverse(float x) => x / ((1 + _multiplierBonus) * _multiplierReduction) + _flatBonus;
 

@@ -21,7 +21,7 @@ public sealed class BulletEnhanceSummon : Summon
         var go = other.gameObject;
         if (!go.CompareTag("Bullet") || !go.TryGetComponent<Projectile>(out var p)) return;
         FindPlayer();
-        p.damage *= (summonDamageMod?.Modify(damageMultiplier) ?? damageMultiplier) * overallMultiplier;
+        p.damage *= (summonDamageMod?.ModifyScaled(damageMultiplier) ?? damageMultiplier) * overallMultiplier;
         p.SetSize(go.transform.localScale.X * sizeMultiplier * overallMultiplier);
         p.bounce += (int)MathF.Floor(overallMultiplier * additionalBounces);
         if (addBurn) PrismBurn.Light(go, (int)MathF.Floor(overallMultiplier * PrismBurn.BaseDamage));

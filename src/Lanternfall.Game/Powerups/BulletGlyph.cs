@@ -43,7 +43,7 @@ public sealed class BulletGlyph : Component
         Vector2 v;
         do v = new Vector2(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
         while (v.LengthSquared() < 1e-6f);
-        var multiplier = player!.stats[Player.StatType.SummonDamage].Modify(baseDamageMultiplier);
+        var multiplier = player!.stats[Player.StatType.SummonDamage].ModifyScaled(baseDamageMultiplier);
         for (var i = 0; i < numOfBullets; i++)
         {
             var recipe = gun.GetProjectileRecipe();

@@ -116,7 +116,7 @@ public class RPGSummon : FiringSummon
     {
         recipe.Reset();
         recipe.objectPoolTag = projectileTemplate?.name ?? "";
-        recipe.damage = Damage(bulletDamageMod?.ModifyMultiplier(At(skillData?.listDamageMultiplier, j, 1)) ?? 0);
+        recipe.damage = Damage(bulletDamageMod?.ModifyMultiplierScaled(At(skillData?.listDamageMultiplier, j, 1)) ?? 0);
         recipe.projectileSpeed = At(skillData?.listProjectilesFlightSpeed, j, projectileSpeed);
         recipe.size = At(skillData?.listBulletSize, j, 1);
         recipe.knockback = At(skillData?.listKnockback, j, knockback);

@@ -106,13 +106,13 @@ public sealed class SkillAttackingSummon : Summon
         r.objectPoolTag = projectileTemplate?.name ?? "";
         r.damage = inheritPlayerDamage
             ? SummonDamage(GunDamage)
-            : stats?[StatType.BulletDamage].ModifyMultiplier(At(s.listDamageMultiplier, j)) ?? At(s.listDamageMultiplier, j);
+            : stats?[StatType.BulletDamage].ModifyMultiplierScaled(At(s.listDamageMultiplier, j)) ?? At(s.listDamageMultiplier, j);
         r.projectileSpeed = At(s.listProjectilesFlightSpeed, j);
         r.projectileSpeed2 = At(s.listProjectilesFlightSpeed2, j);
         var size = stats?[StatType.ProjectileSize];
-        r.size = size?.ModifyMultiplier(At(s.listBulletSize, j)) ?? At(s.listBulletSize, j);
+        r.size = size?.ModifyMultiplierScaled(At(s.listBulletSize, j)) ?? At(s.listBulletSize, j);
         var area = At(s.listAreaSize, j);
-        r.areaSize = area == 0 ? 0 : size?.ModifyMultiplier(area) ?? area;
+        r.areaSize = area == 0 ? 0 : size?.ModifyMultiplierScaled(area) ?? area;
         r.knockback = At(s.listKnockback, j);
         r.bounce = bounce;
         r.piercing = At(s.listPiercing, j);

@@ -38,7 +38,7 @@ public sealed class SpawnedWisp : Component
         {
             var player = _spawn?.player;
             var gun = player?.gun?.damage ?? 0;
-            var grown = player?.stats[StatType.SummonDamage].Modify(gun * gunDamageMultiplier) ?? gun * gunDamageMultiplier;
+            var grown = player?.stats[StatType.SummonDamage].ModifyScaled(gun * gunDamageMultiplier) ?? gun * gunDamageMultiplier;
             return Math.Max(1, (int)MathF.Floor(grown));
         }
     }

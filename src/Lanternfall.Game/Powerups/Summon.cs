@@ -42,7 +42,7 @@ public abstract class Summon : Component
     }
 
     /// <summary>The summon's damage from a base value: the base grown by summon damage, rounded down at use.</summary>
-    protected float SummonDamage(float baseValue) => summonDamageMod?.Modify(baseValue) ?? baseValue;
+    protected float SummonDamage(float baseValue) => summonDamageMod?.ModifyScaled(baseValue) ?? baseValue;
 
     protected float GunDamage => player?.gun?.damage ?? 0;
 

@@ -44,7 +44,7 @@ public sealed class OrbitalWeapon : SpeedScaledWeaponSummon
 
     protected override void Refresh()
     {
-        if (orbital != null) orbital.rotationSpeed = summonAtkSpdMod?.Modify(baseRotationSpeed) ?? baseRotationSpeed;
+        if (orbital != null) orbital.rotationSpeed = summonAtkSpdMod?.ModifyScaled(baseRotationSpeed) ?? baseRotationSpeed;
     }
 }
 
@@ -56,6 +56,6 @@ public sealed class SeekerWeapon : SpeedScaledWeaponSummon
 
     protected override void Refresh()
     {
-        if (seeker != null) seeker.acceleration = summonAtkSpdMod?.Modify(baseAcceleration) ?? baseAcceleration;
+        if (seeker != null) seeker.acceleration = summonAtkSpdMod?.ModifyScaled(baseAcceleration) ?? baseAcceleration;
     }
 }

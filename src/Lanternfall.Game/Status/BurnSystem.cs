@@ -49,7 +49,7 @@ public sealed class BurnSystem : Component
     }
 
     /// <summary>Seconds one burn lasts.</summary>
-    public float burnDuration => burnDurationMultiplier.Modify(baseBurnDuration) + 0.1f;
+    public float burnDuration => burnDurationMultiplier.ModifyScaled(baseBurnDuration) + 0.1f;
 
     public bool IsBurning(GameObject target) => _byTarget.ContainsKey(target);
 
@@ -134,7 +134,7 @@ public sealed class BurnSystem : Component
             return true;
         }
         if (now < burn.nextTick) return true;
-        burn.health?.HPChange(-(int)MathF.Floor(burnDamageMultiplier.Modify(burn.damage)), default, DamageSource.Burn);
+        burn.health?.HPChange(-(int)MathF.Floor(burnDamageMultiplier.ModifyScaled(burn.damage)), default, DamageSource.Burn);
         if (!burn.target.activeInHierarchy || burn.damage <= 0) return false;
         burn.nextTick += 1;
         return true;

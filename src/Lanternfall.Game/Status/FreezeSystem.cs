@@ -46,8 +46,8 @@ public sealed class FreezeSystem : Component
     {
         var champion = target.tag.Contains("Champion", StringComparison.Ordinal);
         if (champion) duration /= 10;
-        if (!_byTarget.TryGetValue(target, out var frozen)) StartFreeze(target, durationMod.Modify(duration), champion);
-        else if (duration > frozen.duration) frozen.duration = durationMod.Modify(duration);
+        if (!_byTarget.TryGetValue(target, out var frozen)) StartFreeze(target, durationMod.ModifyScaled(duration), champion);
+        else if (duration > frozen.duration) frozen.duration = durationMod.ModifyScaled(duration);
         soundFX?.Play();
     }
 

@@ -45,7 +45,7 @@ public sealed class ThunderGenerator : Component
             var harm = go.GetComponentInChildren<Harmful>(includeInactive: true);
             if (harm != null)
             {
-                harm.damageAmount = (int)MathF.Floor(damageMod.Modify(damage));
+                harm.damageAmount = (int)MathF.Floor(damageMod.ModifyScaled(damage));
                 harm.credit = credit ?? DamageSource.Thunder;
                 harm.transform.localScale = new Vector3(sizeMultiplier, sizeMultiplier, sizeMultiplier);
             }

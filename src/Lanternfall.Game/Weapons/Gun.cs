@@ -46,7 +46,7 @@ public sealed class Gun : Component
     public float shotCooldown => Stat(StatType.FireRate).ModifyInverse(At(gunData?.fire_rate));
     public float reloadDuration => Stat(StatType.ReloadRate).ModifyInverse(At(gunData?.cooldown));
     /// <summary>The damage of one bullet at this level; summons and runes will read it.</summary>
-    public float damage => Stat(StatType.BulletDamage).Modify(At(gunData?.damageMultiplier));
+    public float damage => Stat(StatType.BulletDamage).ModifyScaled(At(gunData?.damageMultiplier));
     /// <summary>Bullets per muzzle and shot: one, and one more for each flat bonus to the Projectiles stat.</summary>
     public int numOfProjectiles => Math.Max(1, (int)Stat(StatType.Projectiles).Modify(0));
     public float spread => Stat(StatType.Spread).Modify(1);
@@ -241,9 +241,9 @@ public sealed class Gun : Component
         var piercing = (int)Stat(StatType.Piercing).ModifyMultiplier(At(gunData?.piercing));
         r.Reset();
         r.objectPoolTag = _projectileTag ??= ProjectileTag(gunData?.id ?? 0);
-        r.damage = harmless.value ? 0 : Stat(StatType.BulletDamage).ModifyMultiplier(At(gunData?.damageMultiplier));
-        r.projectileSpeed = Stat(StatType.ProjectileSpeed).Modify(At(gunData?.projectilesFightSpeed));
-        r.size = Stat(StatType.ProjectileSize).ModifyMultiplier(At(gunData?.bulletSize));
+        r.damage = harmless.value ? 0 : Stat(StatType.BulletDamage).ModifyMultiplierScaled(At(gunData?.damageMultiplier));
+        r.projectileSpeed = Stat(StatType.ProjectileSpeed).ModifyScaled(At(gunData?.projectilesFightSpeed));
+        r.size = Stat(StatType.ProjectileSize).ModifyMultiplierScaled(At(gunData?.bulletSize));
         r.knockback = At(gunData?.knockback);
         r.piercing = piercing < 0 ? 0 : piercing;
         r.lifeTimeDuration = At(gunData?.duration);

@@ -48,6 +48,20 @@ public class StatModelTests
     }
 
     [Fact]
+    public void The_scaled_reads_apply_the_fractions_that_the_plain_ones_leave_out()
+    {
+        var s = new StatMod();
+        Assert.Equal((s.Modify(5), s.ModifyMultiplier(5)), (s.ModifyScaled(5), s.ModifyMultiplierScaled(5)));
+        s.AddMultiplierBonus(0.25f);
+        s.AddFlatBonus(2);
+        Assert.Equal(8f, s.Modify(5));
+        Assert.Equal(10f, s.ModifyScaled(5), 4);
+        Assert.Equal(8.75f, s.ModifyMultiplierScaled(5), 4);
+        s.AddMultiplierReduction(0);
+        Assert.Equal(0f, s.ModifyMultiplierScaled(5));
+    }
+
+    [Fact]
     public void Only_the_adding_operations_raise_the_change_event_each_exactly_once()
     {
         var s = new StatMod();

@@ -76,7 +76,8 @@ public class BurnTests : GameTest
     [InlineData(0, 0f, 0, 6, 6)]     // fresh modifiers: damage + 1, five full ticks
     [InlineData(4, 0f, 0, 10, 6)]    // a flat damage bonus of 4 reaches every tick
     [InlineData(0, 0f, 2, 6, 8)]     // a flat duration bonus of 2 lengthens the burn by two ticks
-    [InlineData(0, 1f, 0, 6, 6)]     // a multiplier bonus is not read by the tick
+    [InlineData(0, 1f, 0, 12, 6)]    // a multiplier bonus of 100% doubles every tick
+    [InlineData(4, 0.5f, 0, 15, 6)]  // the fraction scales the flat bonus too: (5 + 1 + 4) x 1.5
     public void The_modifiers_grow_the_ticks_and_the_duration(int flatDamage, float damageMultiplier, int flatDuration, int tick, int tickCount)
     {
         var (burns, _) = Systems();

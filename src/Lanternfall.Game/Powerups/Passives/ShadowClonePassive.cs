@@ -89,7 +89,7 @@ public sealed class ShadowClonePassive : SkillPassive
         var dt = Time.deltaTime;
         if (p.moveVec.LengthSquared() <= 1e-10f && !p.disableMove.value && !(p.playerHealth?.isDead ?? false))
         {
-            var speed = p.stats[StatType.MoveSpeed].Modify(0);
+            var speed = p.stats[StatType.MoveSpeed].ModifyScaled(0);
             p.transform.position += new Vector3(_heading * (dt * p.moveSpeedMultiplier * speed), 0);
         }
         _dashLeft -= dt;
