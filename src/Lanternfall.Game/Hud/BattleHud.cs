@@ -10,8 +10,8 @@ namespace Lanternfall.Hud;
 /// <summary>
 /// Builds the battle's heads-up display from the pixel interface art: hearts and the experience bar with the
 /// level at the top left, the clock at the top centre, the kill count at the top right, the rounds left beside
-/// the aim cursor; on the pause screen the taken skills and the player's numbers; and the frame-time overlay
-/// (F3). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
+/// the aim cursor; on the pause screen the taken skills and the player's numbers; the game speed notice; and the
+/// frame-time overlay (F3). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
 /// </summary>
 public static class BattleHud
 {
@@ -34,6 +34,7 @@ public static class BattleHud
         BuildCounters(root.transform);
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
         PauseOverlay.Build(controller);
+        GameSpeedNotice.Build(canvas.transform, player);
         BuildFrameCounter();
         return panel;
     }

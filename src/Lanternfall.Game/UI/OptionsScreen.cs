@@ -5,8 +5,9 @@ namespace Lanternfall.UI;
 
 /// <summary>
 /// Builds the options screen that the title and the pause menu both open: a framed screen with a button for each
-/// of the five settings (its label written by the <see cref="OptionsSetter"/>) and Back, which cancel presses.
-/// The first setting takes the focus when the screen opens.
+/// of the four settings (its label written by the <see cref="OptionsSetter"/>), one that opens the comfort page
+/// (<see cref="ComfortScreen"/>, built beside it) and Back, which cancel presses. The first setting takes the
+/// focus when the screen opens.
 /// </summary>
 public static class OptionsScreen
 {
@@ -16,7 +17,7 @@ public static class OptionsScreen
     private const float ButtonHeight = 76;
     private const float Spacing = 16;
 
-    public sealed record Parts(Panel panel, FocusScope scope, OptionsSetter setter, Button firstButton, Button backButton);
+    public sealed record Parts(Panel panel, FocusScope scope, OptionsSetter setter, Button firstButton, Button backButton, ComfortScreen.Parts comfort);
 
     public static Parts Build(Transform parent, float dim = 0.55f)
     {
@@ -28,12 +29,23 @@ public static class OptionsScreen
         Setting(column, Keys.SfxVolume, setter.OnClickSFXVolume, out setter.sfxTMP);
         Setting(column, Keys.Fullscreen, setter.OnClickFullscreen, out setter.fullscreenTMP);
         setter.resolutionButton = Setting(column, Keys.Resolution, setter.OnClickResolution, out setter.resolutionTMP);
-        Setting(column, Keys.CameraShake, setter.OnClickCameraShake, out setter.cameraShakeTMP);
+        var comfort = ComfortScreen.Build(parent);
+        var openComfort = FramedScreen.Button(column, Localization.LocalizationKeys.Comfort.Title, ButtonWidth, ButtonHeight);
+        // The options' own buttons stand still while the page is open, so the focus keeps to the page; the options
+        // screen itself stays open underneath and still knows where it was opened from.
+        var buttons = column.gameObject.AddComponent<CanvasGroup>();
+        openComfort.onClick.AddListener(() =>
+        {
+            comfort.setter.Refresh();
+            buttons.interactable = false;
+            comfort.panel.Show();
+        });
+        comfort.backButton.onClick.AddListener(() => buttons.interactable = true);
         var back = FramedScreen.Button(column, Localization.LocalizationKeys.Pause.Back, 340, ButtonHeight);
 
         screen.panel.gamepadDefaultSelectable = music;
         screen.scope.cancelButton = back;
-        return new Parts(screen.panel, screen.scope, setter, music, back);
+        return new Parts(screen.panel, screen.scope, setter, music, back, comfort);
     }
 
     private static Button Setting(Transform parent, string key, Action onClick, out Text? label)
