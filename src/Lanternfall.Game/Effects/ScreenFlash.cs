@@ -34,18 +34,14 @@ public sealed class ScreenFlash : Component
 
     public bool isFlashing => _running || _dim != Dim.Clear;
 
-    /// <summary>How dark the gentle dim is now, 0 (clear) to 1 (its full <see cref="DimAlpha"/>).</summary>
-    public float dimLevel => _level;
-
     private static BrightnessLimiter limiter => ComfortOptions.screenBrightness;
     private double now => gameObject.runtime.Clock.unscaledTime;
 
     public void Flash(int numTimes)
     {
-        if (numTimes <= 0 || !gameObject.activeInHierarchy) return;
         if (ComfortOptions.reduceFlashing)
         {
-            Darken();
+            if (numTimes > 0 && gameObject.activeInHierarchy) Darken();
             return;
         }
         if (_running)
@@ -53,6 +49,7 @@ public sealed class ScreenFlash : Component
             _running = false;
             return;
         }
+        if (numTimes <= 0 || !gameObject.activeInHierarchy) return;
         _running = true;
         _steps = numTimes * 2;
         _step = 0;

@@ -207,7 +207,7 @@ public sealed class ComfortSetter : Component
 
     public static string SpeedText(int tenths) => string.Create(CultureInfo.InvariantCulture, $"{tenths / 10f:0.0}x");
 
-    public static string PaletteName(ColourPalette palette) => palette switch
+    private static string PaletteName(ColourPalette palette) => palette switch
     {
         ColourPalette.Protanopia => Keys.PaletteProtanopia,
         ColourPalette.Deuteranopia => Keys.PaletteDeuteranopia,
