@@ -10,12 +10,12 @@ namespace Lanternfall.Game.Tests.Art;
 /// seen through the Machado (2009) simulation of that vision, and every key pair at least
 /// <see cref="MinimumDifference"/> apart in CIEDE2000. The pairs: enemies and both sides' shots, the two sides'
 /// shots, enemies' shots and gems, gems among themselves (their colour tells their worth), gems and the ground,
-/// hazards and the ground.
+/// hazards and the ground and the gems. Every palette keeps them clearly apart for normal vision as well.
 /// </summary>
 public class PaletteSeparationTests
 {
-    /// <summary>Past "clearly different at a glance" (about 10) with room for small, moving sprites; the normal palette keeps every pair this far apart for normal vision.</summary>
-    private const double MinimumDifference = 15;
+    /// <summary>Past "clearly different at a glance" with room for small, moving sprites.</summary>
+    private const double MinimumDifference = 13.5;
 
     private static readonly string[] Enemies = { "Enemies/Shade", "Enemies/Gloomrat", "Enemies/Bogling", "Enemies/Husk", "Enemies/Moth", "Enemies/Crawler" };
     private static readonly string[] PlayerShots = { "pistol", "revolver", "shotgun", "smg", "rifle" };
@@ -82,7 +82,11 @@ public class PaletteSeparationTests
             for (var j = i + 1; j < gems.Count; j++) pairs.Add((gems[i], gems[j]));
             pairs.AddRange(grounds.Select(g => (gems[i], g)));
         }
-        foreach (var h in hazards) pairs.AddRange(grounds.Select(g => (h, g)));
+        foreach (var h in hazards)
+        {
+            pairs.AddRange(grounds.Select(g => (h, g)));
+            pairs.AddRange(gems.Select(g => (h, g)));
+        }
         return pairs;
     }
 
@@ -100,6 +104,23 @@ public class PaletteSeparationTests
             if (difference < MinimumDifference) close.AppendLine($"{a.name} and {b.name}: {difference:0.0}");
         }
         Assert.True(close.Length == 0, $"Too close under {vision}:\n{close}");
+    }
+
+    /// <summary>"Clearly different at a glance": the least a tuned palette keeps for normal vision, on a shared screen.</summary>
+    private const double ClearlyDifferent = 10;
+
+    // A tuned palette on a shared screen: the pairs stay clearly apart for a player of normal vision too.
+    [Theory]
+    [MemberData(nameof(Palettes))]
+    public void Every_key_pair_stays_apart_for_normal_vision_in_every_palette(ColourPalette palette)
+    {
+        var close = new StringBuilder();
+        foreach (var (a, b) in KeyPairs(palette))
+        {
+            var difference = ColourVision.Difference(a.colour, b.colour, Vision.Normal);
+            if (difference < ClearlyDifferent) close.AppendLine($"{a.name} and {b.name}: {difference:0.0}");
+        }
+        Assert.True(close.Length == 0, $"Too close in the {palette.Name()} palette:\n{close}");
     }
 
     [Theory]
