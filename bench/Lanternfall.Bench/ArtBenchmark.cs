@@ -8,7 +8,8 @@ namespace Lanternfall.Bench;
 
 /// <summary>
 /// `art`: times the start-up generation of every sprite, the atlas and the sound effects (what the game waits
-/// for), then the music rendered on its worker, over a few runs; prints the median of each.
+/// for), then the music rendered on its worker, over a few runs; prints the median of each. Then times a live
+/// palette switch (the art redrawn into the atlas) through each tuned palette and back.
 /// </summary>
 public sealed class ArtBenchmark : IBenchmark
 {
@@ -36,6 +37,21 @@ public sealed class ArtBenchmark : IBenchmark
         }
         System.Console.WriteLine($"art sprites={report!.sprites} animations={report.animations} sounds={report.sounds} atlas={report.atlasWidth}x{report.atlasHeight}");
         System.Console.WriteLine($"art startup_ms={Measure.F(Measure.Median(startup))} sprites_ms={Measure.F(Measure.Median(sprites))} sounds_ms={Measure.F(Measure.Median(sounds))} with_music_ms={Measure.F(Measure.Median(music))} runs={runs}");
+
+        var palettes = new ResourceStore();
+        ArtLibrary.RegisterAll(palettes);
+        var palette = palettes.Load<PaletteSwitch>(PaletteSwitch.ResourcePath)!;
+        var switches = new List<double>();
+        for (var i = 0; i < runs; i++)
+        {
+            foreach (var choice in ColourPalettes.All)
+            {
+                var start = Stopwatch.GetTimestamp();
+                palette.Apply(choice == palette.current ? ColourPalette.Normal : choice);
+                switches.Add(Measure.Milliseconds(start));
+            }
+        }
+        System.Console.WriteLine($"art palette_switch_ms={Measure.F(Measure.Median(switches))} switches={switches.Count}");
         return 0;
     }
 }

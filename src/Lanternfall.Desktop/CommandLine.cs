@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Globalization;
+using Lanternfall.Art;
 using Lanternfall.Localization;
 
 namespace Lanternfall.Desktop;
@@ -12,6 +13,7 @@ public sealed record CommandLine
     public int? seed { get; init; }
     public string? dataDirectory { get; init; }
     public Language? language { get; init; }
+    public ColourPalette? palette { get; init; }
     public bool showHelp { get; init; }
     public bool showVersion { get; init; }
     public bool logInput { get; init; }
@@ -40,6 +42,7 @@ public sealed record CommandLine
           --showcase       every battle puts a row of still enemies by the player, kept burning, frozen, in acid and
                            struck by thunder, and crates in the line of fire (for looking at status effects)
           --language CODE  choose and remember the language: en, jp, ch, br, tc, ru, sp, gr, pl, it, tr or fr
+          --palette NAME   choose and remember the colour palette: normal, protanopia, deuteranopia or tritanopia
           --version        print the game's version and quit
           --help           show this list
         """;
@@ -129,6 +132,14 @@ public sealed record CommandLine
                     }
                     result = result with { language = language };
                     break;
+                case "--palette" when HasValue(args, i):
+                    if (!ColourPalettes.TryParse(args[++i], out var palette))
+                    {
+                        error = $"--palette needs normal, protanopia, deuteranopia or tritanopia, not '{args[i]}'";
+                        return result;
+                    }
+                    result = result with { palette = palette };
+                    break;
                 case "--autoplay-dwell" when HasValue(args, i):
                     if (!float.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var dwell) || dwell < 0)
                     {
@@ -137,7 +148,7 @@ public sealed record CommandLine
                     }
                     result = result with { autoplay = true, autoplayDwell = dwell };
                     break;
-                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at" or "--skill" or "--powerup" or "--character":
+                case "--scene" or "--seed" or "--data-dir" or "--language" or "--autoplay-dwell" or "--start-at" or "--skill" or "--powerup" or "--character" or "--palette":
                     error = $"{arg} needs a value";
                     return result;
                 default:

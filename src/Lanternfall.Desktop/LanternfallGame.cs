@@ -81,6 +81,8 @@ internal sealed class LanternfallGame : Game
         var sound = MonoGameAudioOutput.TryOpen(log);
         if (sound != null) _runtime.Audio.SetOutput(sound);
         if (_options.logInput) InputLog.Attach((GameRuntime)_runtime);
+        // Before the art is made, so it is drawn once, from the palette asked for.
+        if (_options.palette is { } palette) _runtime.Preferences.SetString(UI.ComfortSetter.PaletteKey, Art.ColourPalettes.Name(palette));
         GameBoot.Configure(_runtime);
         WindowIcon.Apply(Window.Handle, _runtime.Resources, log);
         if (_options.language is { } language) LanguageSetter.Remember(language);

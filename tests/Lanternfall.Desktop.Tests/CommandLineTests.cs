@@ -7,9 +7,10 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read_in_any_order()
     {
-        var options = CommandLine.Parse(new[] { "--skill", "2004", "--seed", "42", "--start-at", "295.5", "--scene", "Battle", "--skill", "2004", "--data-dir", "/tmp/x", "--skill", "3005", "--powerup", "rear_guard", "--powerup", "scholar", "--character", "sable" }, out var error);
+        var options = CommandLine.Parse(new[] { "--skill", "2004", "--seed", "42", "--start-at", "295.5", "--palette", "Tritanopia", "--scene", "Battle", "--skill", "2004", "--data-dir", "/tmp/x", "--skill", "3005", "--powerup", "rear_guard", "--powerup", "scholar", "--character", "sable" }, out var error);
         Assert.Null(error);
         Assert.Equal("Sable", options.character);
+        Assert.Equal(Art.ColourPalette.Tritanopia, options.palette);
         Assert.Equal(new[] { 2004, 2004, 3005 }, options.skills);
         Assert.Equal(new[] { "rear_guard", "scholar" }, options.powerups);
         Assert.Equal(42, options.seed);
@@ -49,6 +50,8 @@ public class CommandLineTests
     [InlineData(new[] { "--data-dir", "--seed", "4" }, "--data-dir needs a value")]
     [InlineData(new[] { "--language", "xx" }, "--language needs one of en, jp, ch, br, tc, ru, sp, gr, pl, it, tr, fr, not 'xx'")]
     [InlineData(new[] { "--language" }, "--language needs a value")]
+    [InlineData(new[] { "--palette", "sepia" }, "--palette needs normal, protanopia, deuteranopia or tritanopia, not 'sepia'")]
+    [InlineData(new[] { "--palette" }, "--palette needs a value")]
     [InlineData(new[] { "--autoplay", "yes" }, "unknown option 'yes'")]
     [InlineData(new[] { "--skill", "drill" }, "--skill needs a skill id (a whole number), not 'drill'")]
     [InlineData(new[] { "--skill" }, "--skill needs a value")]

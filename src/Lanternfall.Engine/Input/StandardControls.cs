@@ -29,6 +29,8 @@ public static class StandardControls
         player.AddAction("Skill", InputActionType.Button,
             InputBinding.Of(Key.Space), InputBinding.Of(MouseButton.Right), InputBinding.Of(GamepadButton.South), InputBinding.Of(GamepadButton.RightShoulder));
         player.AddAction("Meter", InputActionType.Button, InputBinding.Of(Key.Tab), InputBinding.Of(GamepadButton.Select));
+        player.AddAction("SlowDown", InputActionType.Button, InputBinding.Of(Key.OemOpenBrackets));
+        player.AddAction("SpeedUp", InputActionType.Button, InputBinding.Of(Key.OemCloseBrackets));
 
         var ui = asset.AddActionMap(UIMap);
         ui.AddAction("Submit", InputActionType.PassThrough, InputBinding.Of(Key.Enter), InputBinding.Of(Key.Space), InputBinding.Of(GamepadButton.South));

@@ -7,8 +7,8 @@ namespace Lanternfall.Engine.Rendering;
 /// <summary>
 /// Shakes the main camera's picture: a short springy shake (a damped back-and-forth along one direction) and a
 /// 2D explosion (a rumble in every direction that dies away). Shakes add up, move only what is drawn (aiming and
-/// gameplay never see them), run in game time so a pause holds them, and do nothing while <see cref="enabled"/>
-/// is off, the player's option. Directions come from a generator of its own, so shaking never changes a run.
+/// gameplay never see them), run in game time so a pause holds them, and are scaled by <see cref="strength"/>,
+/// the player's option (nothing at all at 0). Directions come from a generator of its own, so shaking never changes a run.
 /// </summary>
 public sealed class CameraShake : ILateUpdateSystem
 {
@@ -17,18 +17,18 @@ public sealed class CameraShake : ILateUpdateSystem
     private readonly GameRuntime _runtime;
     private readonly RandomGenerator _random = new(7321);
     private readonly Shake[] _shakes = new Shake[MaxShakes];
-    private bool _enabled = true;
+    private float _strength = 1;
 
     internal CameraShake(GameRuntime runtime) => _runtime = runtime;
 
-    /// <summary>The global switch: off stops any running shake and ignores new ones.</summary>
-    public bool enabled
+    /// <summary>How strongly every shake moves the picture, 0 to 1; 0 stops any running shake and ignores new ones.</summary>
+    public float strength
     {
-        get => _enabled;
+        get => _strength;
         set
         {
-            _enabled = value;
-            if (!value) Stop();
+            _strength = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            if (_strength == 0) Stop();
         }
     }
 
@@ -53,7 +53,7 @@ public sealed class CameraShake : ILateUpdateSystem
     /// <summary>A short shake: `bounces` swings at `frequency` swings a second, fading out linearly.</summary>
     public void ShortShake2D(float positionStrength, float rotationStrength, float frequency = 25, int bounces = 5)
     {
-        if (!_enabled || frequency <= 0 || bounces <= 0) return;
+        if (_strength == 0 || frequency <= 0 || bounces <= 0) return;
         Add(new Shake
         {
             kind = Kind.Short,
@@ -68,7 +68,7 @@ public sealed class CameraShake : ILateUpdateSystem
     /// <summary>An explosion: a rumble in all directions of the given strengths, dying away over `duration`.</summary>
     public void Explosion2D(float positionStrength, float rotationStrength, float duration = 0.5f)
     {
-        if (!_enabled || duration <= 0) return;
+        if (_strength == 0 || duration <= 0) return;
         Add(new Shake
         {
             kind = Kind.Explosion,
@@ -122,8 +122,8 @@ public sealed class CameraShake : ILateUpdateSystem
                 turn += MathF.Sin(t * 59f + 0.4f) * s.turn * fall;
             }
         }
-        offset = sum;
-        rotation = turn;
+        offset = sum * _strength;
+        rotation = turn * _strength;
     }
 
     // A full list replaces the shake nearest its end, so the newest hit always shows.

@@ -20,6 +20,7 @@ public sealed class RenderWorld
     private int _spriteCount;
     private int _sequence;
     private PaintContext? _context;
+    private float[] _layerOpacity = Array.Empty<float>();
 
     internal RenderWorld(GameRuntime runtime)
     {
@@ -30,6 +31,24 @@ public sealed class RenderWorld
 
     /// <summary>The main camera's shake and its global switch.</summary>
     public CameraShake shake { get; }
+
+    /// <summary>
+    /// Fades every sprite of a drawing layer at draw time (1 = as drawn, 0 = gone), whatever colour each renderer
+    /// holds; the player's own shots are faded this way when they crowd the picture.
+    /// </summary>
+    public void SetLayerOpacity(string layer, float opacity)
+    {
+        var index = SortingLayers.IndexOf(layer);
+        if (index >= _layerOpacity.Length)
+        {
+            var old = _layerOpacity.Length;
+            Array.Resize(ref _layerOpacity, index + 1);
+            Array.Fill(_layerOpacity, 1f, old, _layerOpacity.Length - old);
+        }
+        _layerOpacity[index] = float.IsNaN(opacity) ? 1 : Math.Clamp(opacity, 0, 1);
+    }
+
+    public float LayerOpacity(int layerIndex) => layerIndex >= 0 && layerIndex < _layerOpacity.Length ? _layerOpacity[layerIndex] : 1;
 
     internal int SpriteCount => _spriteCount;
     internal SpriteRenderer[] Sprites => _sprites;

@@ -40,7 +40,7 @@ internal sealed class SpritePass : IWorldPaintPass
                 currentLayer = r.sortingLayerIndex;
                 currentBlend = blend;
             }
-            Draw(context, r, ppu);
+            Draw(context, r, ppu, _world.LayerOpacity(r.sortingLayerIndex));
             _visible[i] = null!;
         }
         backend.End();
@@ -77,7 +77,7 @@ internal sealed class SpritePass : IWorldPaintPass
         return count;
     }
 
-    private static void Draw(PaintContext context, SpriteRenderer r, float ppu)
+    private static void Draw(PaintContext context, SpriteRenderer r, float ppu, float layerOpacity)
     {
         var sprite = r.sprite!;
         var shown = r.material switch
@@ -87,6 +87,7 @@ internal sealed class SpritePass : IWorldPaintPass
             _ => sprite,
         };
         var color = r.material == SpriteMaterial.LockedGrey && sprite.greyVariant == null ? r.color * Color.Grey : r.color;
+        if (layerOpacity < 1) color = color.WithAlpha(color.a * layerOpacity);
         var t = r.transform;
         var scale = t.lossyScale;
         var flipX = r.flipX ^ (scale.X < 0);

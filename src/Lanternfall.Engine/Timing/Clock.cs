@@ -3,19 +3,24 @@ using System;
 namespace Lanternfall.Engine.Timing;
 
 /// <summary>
-/// One runtime's time: game time (scaled by <see cref="timeScale"/>, standing still at 0), real time (unscaled),
-/// the fixed step and the frame count. Advanced by the runtime once per frame; nothing else writes it.
+/// One runtime's time: game time (scaled by <see cref="timeScale"/>, standing still at 0, and by the player's
+/// <see cref="speed"/>), real time (unscaled), the fixed step and the frame count. Advanced by the runtime once per
+/// frame; nothing else writes it.
 /// </summary>
 public sealed class Clock
 {
+    public const float MinimumSpeed = 0.5f;
+    public const float MaximumSpeed = 2f;
+
     private float _timeScale = 1f;
+    private float _speed = 1f;
 
     /// <summary>Game-time seconds of the current frame (the fixed step inside a fixed update).</summary>
     public float deltaTime => inFixedStep ? fixedDeltaTime : frameDeltaTime;
 
     /// <summary>Game-time seconds of the current frame update; follows a time-scale change made during the frame,
     /// so a pause takes effect at once.</summary>
-    public float frameDeltaTime => unscaledDeltaTime * _timeScale;
+    public float frameDeltaTime => unscaledDeltaTime * _timeScale * _speed;
 
     /// <summary>Real seconds of the current frame, capped by <see cref="maximumDeltaTime"/>.</summary>
     public float unscaledDeltaTime { get; private set; }
@@ -58,6 +63,17 @@ public sealed class Clock
         time = unscaledTime = fixedTime = 0;
         fixedAccumulator = 0;
         unscaledDeltaTime = 0;
+    }
+
+    /// <summary>
+    /// The game speed the player chose, multiplying the time scale: how much game time passes per real second.
+    /// Pauses set the time scale and leave it alone; the fixed step keeps its length, so a simulated second always
+    /// holds the same steps. Kept between <see cref="MinimumSpeed"/> and <see cref="MaximumSpeed"/>.
+    /// </summary>
+    public float speed
+    {
+        get => _speed;
+        set => _speed = float.IsNaN(value) ? 1 : Math.Clamp(value, MinimumSpeed, MaximumSpeed);
     }
 
     internal void BeginFrame(double realDeltaSeconds)

@@ -15,9 +15,9 @@ public static class ArtGenerator
     /// <summary>Models under this folder are pieces that painters compose (portrait busts, the chest window's chest); they are not sprites by themselves.</summary>
     public const string PartsFolder = "Parts/";
 
-    public static ArtSet Generate(ArtSources sources, ArtLog log)
+    public static ArtSet Generate(ArtSources sources, ArtLog log, ColourPalette choice = ColourPalette.Normal)
     {
-        var palette = Palette.Parse(sources.palette, "Art/palette.txt", log);
+        var palette = PaletteFor(sources, choice, log);
         var set = new ArtSet();
         var models = new Dictionary<string, ModelSource>();
         foreach (var (file, text) in sources.models)
@@ -36,6 +36,20 @@ public static class ArtGenerator
         var font = PixelFont.Parse(sources.font, "Art/font.txt", log);
         ProceduralArt.AddAll(set, palette, font, models, log);
         return set;
+    }
+
+    /// <summary>The normal palette, with the chosen tuned palette's entries over it (none for the normal one).</summary>
+    public static Palette PaletteFor(ArtSources sources, ColourPalette choice, ArtLog log)
+    {
+        var palette = Palette.Parse(sources.palette, "Art/palette.txt", log);
+        if (choice == ColourPalette.Normal) return palette;
+        var file = $"Art/Palettes/{choice.Name()}.txt";
+        if (!sources.palettes.TryGetValue(choice.Name(), out var text))
+        {
+            log.Error(file, 0, "missing; the normal palette is used");
+            return palette;
+        }
+        return palette.With(Palette.Parse(text, file, log));
     }
 
     private static void AddModel(ArtSet set, ModelSource model, Palette palette, ArtLog log)

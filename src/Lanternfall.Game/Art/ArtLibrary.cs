@@ -17,13 +17,14 @@ public sealed record ArtReport(int sprites, int animations, int sounds, int atla
 /// The game's start-up entry into its generated art and sound: <see cref="RegisterAll"/> makes every sprite,
 /// packs them into one atlas texture, and registers in the resource store the sprites, animations and animator
 /// controllers (paths in <see cref="ArtPaths"/>), the sound effects and, made on a background thread and waited
-/// for only when first loaded, the two music pieces.
+/// for only when first loaded, the two music pieces. The sprites are drawn from the palette asked for, and a
+/// <see cref="PaletteSwitch"/> registered beside them redraws them from another while the game runs.
 /// </summary>
 public static class ArtLibrary
 {
     public const float PixelsPerUnit = 16;
 
-    public static ArtReport RegisterAll(ResourceStore store, Logger? logger = null, ArtSources? sources = null)
+    public static ArtReport RegisterAll(ResourceStore store, Logger? logger = null, ArtSources? sources = null, ColourPalette palette = ColourPalette.Normal)
     {
         var log = new ArtLog(logger);
         sources ??= ArtSources.FromFolder(ArtSources.DefaultFolder);
@@ -49,9 +50,10 @@ public static class ArtLibrary
             store.RegisterLazy(ArtPaths.Music(score.name), () => job.Result);
         }
 
-        var set = ArtGenerator.Generate(sources, log);
+        var set = ArtGenerator.Generate(sources, log, palette);
         var atlas = Pack(set);
         store.Register(ArtPaths.AtlasTexture, atlas.texture);
+        store.Register(PaletteSwitch.ResourcePath, new PaletteSwitch(sources, atlas.texture, palette, logger));
         foreach (var (path, sprite) in atlas.sprites) store.Register(path, sprite);
         foreach (var (alias, existing) in set.aliases)
         {
@@ -97,7 +99,7 @@ public static class ArtLibrary
         return true;
     }
 
-    private static Atlas Pack(ArtSet set)
+    internal static Atlas Pack(ArtSet set)
     {
         var builder = new AtlasBuilder();
         foreach (var image in set.images)

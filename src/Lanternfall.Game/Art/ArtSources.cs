@@ -6,7 +6,7 @@ namespace Lanternfall.Art;
 
 /// <summary>
 /// The text sources of the art and sound: the palette, the pixel-map model files, the pixel font, the sound
-/// patches and the music scores, read from the game's "Resources/Art" folder (or given in memory by tests).
+/// patches, the music scores and the tuned palettes' replacements (by palette name), read from the game's "Resources/Art" folder (or given in memory by tests).
 /// </summary>
 public sealed class ArtSources
 {
@@ -15,6 +15,7 @@ public sealed class ArtSources
     public string sounds = "";
     public readonly List<(string file, string text)> models = new();
     public readonly List<(string file, string text)> scores = new();
+    public readonly Dictionary<string, string> palettes = new(StringComparer.OrdinalIgnoreCase);
 
     /// <summary>The folder the game ships its art sources in.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "Resources", "Art");
@@ -29,6 +30,11 @@ public sealed class ArtSources
         };
         AddAll(sources.models, Path.Combine(folder, "Models"));
         AddAll(sources.scores, Path.Combine(folder, "Music"));
+        var tuned = Path.Combine(folder, "Palettes");
+        if (Directory.Exists(tuned))
+        {
+            foreach (var f in Directory.GetFiles(tuned, "*.txt")) sources.palettes[Path.GetFileNameWithoutExtension(f)] = File.ReadAllText(f);
+        }
         return sources;
     }
 

@@ -47,6 +47,15 @@ public sealed class Palette
         return trimmed.Trim();
     }
 
+    /// <summary>This palette with the entries of another put over it (a tuned palette over the normal one).</summary>
+    public Palette With(Palette replacements)
+    {
+        var palette = new Palette();
+        foreach (var (name, colour) in _colours) palette._colours[name] = colour;
+        foreach (var (name, colour) in replacements._colours) palette._colours[name] = colour;
+        return palette;
+    }
+
     public bool TryGet(string name, out uint colour)
     {
         if (_colours.TryGetValue(name, out colour)) return true;

@@ -26,9 +26,6 @@ public static class BattleScene
     /// <summary>The most experience gems that can lie on the field at once.</summary>
     public const int GemsOnTheField = 1200;
 
-    /// <summary>The preference of the camera-shake switch: 1 on (the default), 0 off.</summary>
-    public const string CameraShakePreference = UI.OptionsSetter.CameraShakeKey;
-
     /// <summary>Damage numbers on the field at once; a hit finding none free shows no number.</summary>
     public const int DamageNumbersOnTheField = 300;
 
@@ -120,7 +117,6 @@ public static class BattleScene
         controller.screenFlash = ScreenFlashBuilder.Build();
         player.GetComponent<PlayerCollider>()!.damageScreenFlash = controller.screenFlash;
         bosses.damageScreenFlash = controller.screenFlash;
-        GameRuntime.RequireCurrent().Rendering.shake.enabled = PlayerPrefs.GetInt(CameraShakePreference, 1) == 1;
         ChoiceScreens.Build(controller);
         if (AutoPilot.enabledForBattles || Battle.Replay.ReplaySession.playback is { hasPilot: true }) AutoPilot.Attach(controller);
         if (StatusShowcase.enabledForBattles) controllerObject.AddComponent<StatusShowcase>().player = player.gameObject;

@@ -55,6 +55,7 @@ public static class PlayerBuilder
         // recognisable in the thick of it.
         flash.duration = 0.05f;
         health.onHurt.AddListener(_ => flash.Flash());
+        art.AddComponent<HeroOutline>().hero = renderer;
 
         var fog = new GameObject("FogRevealer", root.transform);
         fog.transform.localScale = new Vector3(0, 0, 1);

@@ -205,7 +205,7 @@ public static class SkillTemplates
             var art = new GameObject("Sprite", root.transform);
             var renderer = art.AddComponent<SpriteRenderer>();
             renderer.sprite = still ?? (animation != null && animation.frames.Length > 0 ? animation.frames[0] : null);
-            renderer.sortingLayerName = DrawLayers.Projectiles;
+            renderer.sortingLayerName = DrawLayers.OwnShots;
             if (animation != null)
             {
                 var fx = art.AddComponent<SpriteFX>();

@@ -78,7 +78,7 @@ public static class WeaponTemplates
             ttl.lifetime = 1.5f;
             var art = root.AddComponent<SpriteRenderer>();
             art.sprite = sprite;
-            art.sortingLayerName = DrawLayers.Projectiles;
+            art.sortingLayerName = DrawLayers.OwnShots;
         });
     }
 
@@ -88,7 +88,7 @@ public static class WeaponTemplates
         return new Template("MuzzleFlash", root =>
         {
             var renderer = root.AddComponent<SpriteRenderer>();
-            renderer.sortingLayerName = DrawLayers.Effects;
+            renderer.sortingLayerName = DrawLayers.OwnShots;
             renderer.material = SpriteMaterial.Additive;
             var fx = root.AddComponent<Effects.SpriteFX>();
             fx.elasticityDown = 0;

@@ -11,6 +11,9 @@ public static class DrawLayers
     public const string Projectiles = "Projectiles";
     public const string Effects = "Effects";
 
+    /// <summary>The player's own shots and gun effects, over the enemies' shots; faded as a whole by the comfort setting.</summary>
+    public const string OwnShots = Core.ComfortOptions.OwnShotsLayer;
+
     /// <summary>The hero and its gun: above enemies, shots and hit effects, so the hero is never lost in a crowd.</summary>
     public const string Hero = "Hero";
 
@@ -18,6 +21,6 @@ public static class DrawLayers
 
     public static readonly string[] All =
     {
-        Ground, GroundDecals, Pickups, Default, Characters, Projectiles, Effects, Hero, Overhead,
+        Ground, GroundDecals, Pickups, Default, Characters, OwnShots, Projectiles, Effects, Hero, Overhead,
     };
 }

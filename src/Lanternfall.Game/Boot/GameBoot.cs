@@ -7,8 +7,8 @@ using Lanternfall.UI;
 
 namespace Lanternfall.Boot;
 
-/// <summary>Sets a runtime up for the game: drawing layers, content, scenes, the remembered language and options. Called once by
-/// every host.</summary>
+/// <summary>Sets a runtime up for the game: drawing layers, content (the art drawn from the remembered palette), scenes, the
+/// remembered language, options and comfort settings. Called once by every host.</summary>
 public static class GameBoot
 {
     /// <summary>The scene the program opens with.</summary>
@@ -17,7 +17,7 @@ public static class GameBoot
     public static void Configure(GameRuntime runtime)
     {
         SortingLayers.Define(DrawLayers.All);
-        ArtLibrary.RegisterAll(runtime.Resources, runtime.Log);
+        ArtLibrary.RegisterAll(runtime.Resources, runtime.Log, palette: ComfortSetter.StoredPalette(runtime.Preferences));
         PixelUiSkin.Install(runtime.Resources, runtime.Log);
         SoundEffects.RegisterAll(runtime.Resources);
         GameLayers.Define(runtime.Physics);
@@ -26,5 +26,6 @@ public static class GameBoot
         LanguageSetter.ApplyRemembered();
         OptionsSetter.ApplyStored(runtime);
         ControlBindings.ApplyStored(runtime);
+        ComfortSetter.ApplyStored(runtime);
     }
 }

@@ -10,9 +10,10 @@ namespace Lanternfall.Hud;
 
 /// <summary>
 /// Builds the battle's heads-up display from the pixel interface art: hearts and the experience bar with the
-/// level at the top left with the hero's skill and its cooldown under them, the clock at the top centre, the kill count at the top right, the rounds left beside
-/// the aim cursor; on the pause screen the taken skills and the player's numbers; and the frame-time overlay
-/// (F3); the damage meter under the counters (Tab). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
+/// level at the top left with the hero's skill and its cooldown under them, the clock at the top centre, the kill
+/// count at the top right, the rounds left beside the aim cursor; on the pause screen the taken skills and the
+/// player's numbers; the damage meter under the counters (Tab); the game speed notice; and the frame-time overlay
+/// (F3). Art pixels are <see cref="PixelUiSkin.ArtScale"/> canvas units, like the menus.
 /// </summary>
 public static class BattleHud
 {
@@ -37,6 +38,7 @@ public static class BattleHud
         BuildDamageMeter(root.transform);
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
         PauseOverlay.Build(controller);
+        GameSpeedNotice.Build(canvas.transform, player);
         BuildFrameCounter();
         return panel;
     }

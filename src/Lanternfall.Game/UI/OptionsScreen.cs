@@ -5,9 +5,9 @@ namespace Lanternfall.UI;
 
 /// <summary>
 /// Builds the options screen that the title and the pause menu both open: a framed screen with a button for each
-/// of the five settings (its label written by the <see cref="OptionsSetter"/>), Controls (the
-/// <see cref="ControlsPage"/>, which stands in for the screen while open) and Back, which cancel presses. The
-/// first setting takes the focus when the screen opens.
+/// of the four settings (its label written by the <see cref="OptionsSetter"/>), one that opens the comfort page
+/// (<see cref="ComfortScreen"/>, built beside it), Controls (the <see cref="ControlsPage"/>, which stands in for the
+/// screen while open) and Back, which cancel presses. The first setting takes the focus when the screen opens.
 /// </summary>
 public static class OptionsScreen
 {
@@ -17,7 +17,7 @@ public static class OptionsScreen
     private const float ButtonHeight = 76;
     private const float Spacing = 16;
 
-    public sealed record Parts(Panel panel, FocusScope scope, OptionsSetter setter, Button firstButton, Button backButton, ControlsPage controls);
+    public sealed record Parts(Panel panel, FocusScope scope, OptionsSetter setter, Button firstButton, Button backButton, ControlsPage controls, ComfortScreen.Parts comfort);
 
     public static Parts Build(Transform parent, float dim = 0.55f)
     {
@@ -29,7 +29,18 @@ public static class OptionsScreen
         Setting(column, Keys.SfxVolume, setter.OnClickSFXVolume, out setter.sfxTMP);
         Setting(column, Keys.Fullscreen, setter.OnClickFullscreen, out setter.fullscreenTMP);
         setter.resolutionButton = Setting(column, Keys.Resolution, setter.OnClickResolution, out setter.resolutionTMP);
-        Setting(column, Keys.CameraShake, setter.OnClickCameraShake, out setter.cameraShakeTMP);
+        var comfort = ComfortScreen.Build(parent);
+        var openComfort = FramedScreen.Button(column, Localization.LocalizationKeys.Comfort.Title, ButtonWidth, ButtonHeight);
+        // The options' own buttons stand still while the page is open, so the focus keeps to the page; the options
+        // screen itself stays open underneath and still knows where it was opened from.
+        var buttons = column.gameObject.AddComponent<CanvasGroup>();
+        openComfort.onClick.AddListener(() =>
+        {
+            comfort.setter.Refresh();
+            buttons.interactable = false;
+            comfort.panel.Show();
+        });
+        comfort.backButton.onClick.AddListener(() => buttons.interactable = true);
         var controlsButton = FramedScreen.Button(column, Localization.LocalizationKeys.Controls.Title, ButtonWidth, ButtonHeight);
         var back = FramedScreen.Button(column, Localization.LocalizationKeys.Pause.Back, 340, ButtonHeight);
         var controls = ControlsPageLayout.Build(parent, screen.panel);
@@ -37,7 +48,7 @@ public static class OptionsScreen
 
         screen.panel.gamepadDefaultSelectable = music;
         screen.scope.cancelButton = back;
-        return new Parts(screen.panel, screen.scope, setter, music, back, controls);
+        return new Parts(screen.panel, screen.scope, setter, music, back, controls, comfort);
     }
 
     private static Button Setting(Transform parent, string key, Action onClick, out Text? label)

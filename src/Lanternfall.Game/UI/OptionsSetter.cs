@@ -6,16 +6,15 @@ using Lanternfall.Localization;
 namespace Lanternfall.UI;
 
 /// <summary>
-/// The options screen's five settings, each a button that steps it on a click: music volume and effect volume in
-/// quarters, full screen on or off, the window's resolution, camera shake on or off. Every change is applied at
-/// once, written on its button in the current language and kept in the preferences, which the game reads again
+/// The options screen's four settings, each a button that steps it on a click: music volume and effect volume in
+/// quarters, full screen on or off and the window's resolution (the comfort settings have their own page, see
+/// <see cref="ComfortSetter"/>). Every change is applied at once, written on its button in the current language and kept in the preferences, which the game reads again
 /// at start-up (<see cref="ApplyStored"/>).
 /// </summary>
 public sealed class OptionsSetter : Component
 {
     public const string FullscreenKey = "Fullscreen";
     public const string ResolutionIndexKey = "ResolutionIndex";
-    public const string CameraShakeKey = "CameraShake";
     public const float VolumeStep = 0.25f;
 
     /// <summary>A first start opens in a window sized to the display; full screen is the player's choice.</summary>
@@ -25,7 +24,6 @@ public sealed class OptionsSetter : Component
     public string sfxLabel = LocalizationKeys.Options.SfxVolume;
     public string fullscreenLabel = LocalizationKeys.Options.Fullscreen;
     public string resolutionLabel = LocalizationKeys.Options.Resolution;
-    public string cameraShakeLabel = LocalizationKeys.Options.CameraShake;
     public string onString = LocalizationKeys.Options.On;
     public string offString = LocalizationKeys.Options.Off;
 
@@ -33,7 +31,6 @@ public sealed class OptionsSetter : Component
     public Text? sfxTMP;
     public Text? fullscreenTMP;
     public Text? resolutionTMP;
-    public Text? cameraShakeTMP;
     public Button? resolutionButton;
 
     private IReadOnlyList<DisplaySize>? _supported;
@@ -54,16 +51,15 @@ public sealed class OptionsSetter : Component
         if (!_started) Refresh();
     }
 
-    /// <summary>Applies the stored full screen and camera shake to a runtime (at start-up, before any screen opens).</summary>
+    /// <summary>Applies the stored full screen to a runtime (at start-up, before any screen opens).</summary>
     public static void ApplyStored(GameRuntime runtime)
     {
         var preferences = runtime.Preferences;
-        runtime.Rendering.shake.enabled = preferences.GetInt(CameraShakeKey, 1) == 1;
         var fullScreen = preferences.GetInt(FullscreenKey, FullscreenDefault) == 1;
         if (runtime.Display.fullScreen != fullScreen) runtime.Display.SetFullScreen(fullScreen);
         var window = runtime.Display.windowSize;
         runtime.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Options: music {Percentage(preferences.GetFloat(AudioManager.MusicVolumeKey, 1))}, effects {Percentage(preferences.GetFloat(AudioManager.SFXVolumeKey, 1))}, full screen {(fullScreen ? "on" : "off")}, window {window.width}x{window.height}, camera shake {(runtime.Rendering.shake.enabled ? "on" : "off")}."));
+            $"Options: music {Percentage(preferences.GetFloat(AudioManager.MusicVolumeKey, 1))}, effects {Percentage(preferences.GetFloat(AudioManager.SFXVolumeKey, 1))}, full screen {(fullScreen ? "on" : "off")}, window {window.width}x{window.height}."));
     }
 
     /// <summary>Re-applies and re-labels every setting from what is stored.</summary>
@@ -74,7 +70,6 @@ public sealed class OptionsSetter : Component
         SetSFX(AM?.SFXVolume ?? PlayerPrefs.GetFloat(AudioManager.SFXVolumeKey, 1));
         _resolutionIndex = StoredResolutionIndex();
         SetFullscreen(PlayerPrefs.GetInt(FullscreenKey, FullscreenDefault) == 1);
-        SetCameraShake(PlayerPrefs.GetInt(CameraShakeKey, 1) == 1);
     }
 
     public void OnClickBGMVolume() => SetBGM(NextVolume(AM?.MusicVolume ?? PlayerPrefs.GetFloat(AudioManager.MusicVolumeKey, 1)));
@@ -95,8 +90,6 @@ public sealed class OptionsSetter : Component
         PlayerPrefs.SetInt(ResolutionIndexKey, _resolutionIndex);
         SetResolution(_resolutionIndex);
     }
-
-    public void OnClickCameraShake() => SetCameraShake(!gameObject.runtime.Rendering.shake.enabled);
 
     /// <summary>0, 0.25, 0.5, 0.75, 1, then 0 again; a stored value between steps goes to the step above it.</summary>
     public static float NextVolume(float volume)
@@ -140,13 +133,6 @@ public sealed class OptionsSetter : Component
         var size = SupportedResolutions[index];
         display.SetWindowSize(size);
         ShowResolution(index);
-    }
-
-    public void SetCameraShake(bool on)
-    {
-        if (cameraShakeTMP != null) cameraShakeTMP.text = Caption(cameraShakeLabel) + " " + OnOff(on);
-        gameObject.runtime.Rendering.shake.enabled = on;
-        PlayerPrefs.SetInt(CameraShakeKey, on ? 1 : 0);
     }
 
     private void ShowResolution(int index)

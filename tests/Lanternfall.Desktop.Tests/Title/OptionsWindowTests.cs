@@ -62,7 +62,8 @@ public class OptionsWindowTests
         using var first = GameProcess.Start(screen, new[] { "--seed", "1", "--log-input" });
         var log = new GameLog(first);
         first.Focus();
-        log.WaitFor("Options: music 100%, effects 100%, full screen off, window 1280x720, camera shake on.");
+        log.WaitFor("Options: music 100%, effects 100%, full screen off, window 1280x720.");
+        log.WaitFor("Comfort: reduce flashing off, camera shake 100%, colours normal, damage numbers all, own shots 100%, hero outline off, game speed 1.0x.");
         log.WaitFor("ui: focus 'title_play Button'");
 
         Step(first, log, "Down", "title_language");
@@ -74,14 +75,19 @@ public class OptionsWindowTests
         Step(first, log, "Down", "options_fullscreen");
         Step(first, log, "Down", "options_resolution");
         log.Submit(); // 1280x720, the last size that fits, -> 800x450
+        Step(first, log, "Down", "options_comfort");
+        Step(first, log, "Return", "comfort_reduce_flashing");
+        log.Submit(); // off -> on
         Step(first, log, "Down", "options_camera_shake");
-        log.Submit(); // on -> off
+        log.Submit(); // 100% -> 0%
+        first.Screenshot(Shot("comfort-changed.png"));
+        Step(first, log, "Escape", "options_comfort");
         Step(first, log, "Up", "options_resolution");
         Step(first, log, "Up", "options_fullscreen");
         log.Submit(); // off -> on
 
-        // Full screen locks the size: down from full screen goes past it to the shake.
-        Step(first, log, "Down", "options_camera_shake");
+        // Full screen locks the size: down from full screen goes past it to the comfort page.
+        Step(first, log, "Down", "options_comfort");
         first.Screenshot(Shot("options-changed.png"));
         Step(first, log, "Escape", "pause_options");
         Step(first, log, "Down", "title_quit");
@@ -92,13 +98,16 @@ public class OptionsWindowTests
         Assert.Equal(0f, stored.GetProperty("SFXVolume").GetSingle());
         Assert.Equal(1, stored.GetProperty("Fullscreen").GetInt32());
         Assert.Equal(0, stored.GetProperty("ResolutionIndex").GetInt32());
-        Assert.Equal(0, stored.GetProperty("CameraShake").GetInt32());
+        Assert.Equal(1, stored.GetProperty("ReduceFlashing").GetInt32());
+        Assert.Equal(0, stored.GetProperty("CameraShakeStrength").GetInt32());
+        Assert.False(stored.TryGetProperty("CameraShake", out _));
         Assert.Equal(800, stored.GetProperty("WindowWidth").GetInt32());
 
         using var second = GameProcess.Start(screen, new[] { "--seed", "1", "--log-input" }, dataDirectory: first.dataDirectory);
         log = new GameLog(second);
         second.Focus();
-        log.WaitFor("Options: music 0%, effects 0%, full screen on, window 800x450, camera shake off.");
+        log.WaitFor("Options: music 0%, effects 0%, full screen on, window 800x450.");
+        log.WaitFor("Comfort: reduce flashing on, camera shake 0%, colours normal, damage numbers all, own shots 100%, hero outline off, game speed 1.0x.");
         log.WaitFor("ui: focus 'title_play Button'");
         Step(second, log, "Down", "title_language");
         Step(second, log, "Down", "pause_options");

@@ -29,15 +29,22 @@ public sealed class CameraShakeTests
     }
 
     [Fact]
-    public void The_switch_stops_a_running_shake_and_refuses_new_ones()
+    public void Strength_scales_the_picture_s_movement_and_zero_stops_a_running_shake_and_refuses_new_ones()
     {
+        var full = TestRuntime.Create();
         var runtime = TestRuntime.Create();
         var shake = runtime.Rendering.shake;
-        shake.Explosion2D(0.5f, 3f, 0.5f);
-        runtime.StepFrames(3);
+        shake.strength = 0.3f;
+        foreach (var r in new[] { full, runtime })
+        {
+            r.Rendering.shake.Explosion2D(0.5f, 3f, 0.5f);
+            r.StepFrames(3);
+        }
         Assert.NotEqual(Vector2.Zero, shake.offset);
+        Assert.Equal(full.Rendering.shake.offset.X * 0.3f, shake.offset.X, 5);
+        Assert.Equal(full.Rendering.shake.rotation * 0.3f, shake.rotation, 4);
 
-        shake.enabled = false;
+        shake.strength = 0;
         Assert.Equal(Vector2.Zero, shake.offset);
         shake.Explosion2D(0.5f, 3f, 0.5f);
         shake.ShortShake2D(0.5f, 3f);

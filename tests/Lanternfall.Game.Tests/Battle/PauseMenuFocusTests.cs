@@ -40,7 +40,7 @@ public class PauseMenuFocusTests : GameTest
     }
 
     [Fact]
-    public void Keys_alone_open_the_options_change_a_volume_and_the_shake_come_back_visit_the_synergies_and_resume()
+    public void Keys_alone_open_the_options_change_a_volume_open_the_comfort_page_step_its_settings_come_back_visit_the_synergies_and_resume()
     {
         LoadIntoCombat();
         Assert.Null(Focus);
@@ -65,10 +65,30 @@ public class PauseMenuFocusTests : GameTest
         Press(i => i.Navigate(MoveDirection.Down));
         Press(i => i.Navigate(MoveDirection.Down));
         Press(i => i.Navigate(MoveDirection.Down));
-        Assert.Equal("options_camera_shake Button", Focus);
+        Assert.Equal("options_comfort Button", Focus);
+
+        // The comfort page over the options: left and right step a setting, up and down still move the focus, and
+        // cancel comes back to the button that opened the page.
         Press(i => i.Submit());
-        Assert.False(runtime.Rendering.shake.enabled);
+        Assert.Equal("comfort_reduce_flashing Button", Focus);
+        Press(i => i.Navigate(MoveDirection.Down));
         Assert.Equal("options_camera_shake Button", Focus);
+        Press(i => i.Navigate(MoveDirection.Left));
+        Press(i => i.Navigate(MoveDirection.Left));
+        Assert.Equal(0.8f, runtime.Rendering.shake.strength, 4);
+        Assert.Equal("options_camera_shake Button", Focus);
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Press(i => i.Navigate(MoveDirection.Down));
+        Assert.Equal("comfort_game_speed Button", Focus);
+        Press(i => i.Navigate(MoveDirection.Right));
+        Assert.Equal(1.1f, runtime.Clock.speed, 4);
+        Assert.Equal(0f, runtime.Clock.timeScale);
+        Press(i => i.Cancel());
+        Assert.IsType<OptionsState>(_controller.CurrentState);
+        Assert.Equal("options_comfort Button", Focus);
 
         Press(i => i.Cancel());
         Assert.IsType<PauseState>(_controller.CurrentState);

@@ -6,6 +6,7 @@ using Lanternfall.Boot;
 using Lanternfall.Content;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.UI;
 
 namespace Lanternfall.Game.Tests.Battle;
 
@@ -85,7 +86,7 @@ public class ReadabilityTests : GameTest
         runtime.StepSeconds(3);
         Assert.Equal(ArtLibrary.PixelsPerUnit, Camera.main!.artPixelsPerUnit);
         var shake = runtime.Rendering.shake;
-        Assert.True(shake.enabled);
+        Assert.Equal(1f, shake.strength);
 
         var champion = ObjectPooler.SharedInstance!.GetPooledObject(LoadDataSIO.instance!.enemy!.listElite![0].name)!;
         champion.transform.position = player.transform.position + new Vector3(6, 0, 0);
@@ -95,8 +96,15 @@ public class ReadabilityTests : GameTest
         Assert.True(shake.isShaking);
 
         runtime.StepSeconds(1);
-        PlayerPrefs.SetInt(BattleScene.CameraShakePreference, 0);
+        PlayerPrefs.SetInt(ComfortSetter.CameraShakeStrengthKey, 0);
+        ComfortSetter.ApplyStored(runtime);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
-        Assert.False(runtime.Rendering.shake.enabled);
+        Assert.Equal(0f, runtime.Rendering.shake.strength);
+        champion = ObjectPooler.SharedInstance!.GetPooledObject(LoadDataSIO.instance!.enemy!.listElite![0].name)!;
+        champion.transform.position = GameObject.FindWithTag("Player")!.transform.position + new Vector3(6, 0, 0);
+        champion.SetActive(true);
+        champion.GetComponent<Health>()!.AutoKill(true);
+        runtime.Step(1.0 / 60);
+        Assert.False(runtime.Rendering.shake.isShaking);
     }
 }

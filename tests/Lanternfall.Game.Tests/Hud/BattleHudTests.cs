@@ -79,4 +79,34 @@ public class BattleHudTests : GameTest
         Assert.True(live > 0, "no enemies of the counted kinds are out after two seconds");
         Assert.Equal(live, counter.CountAll());
     }
+
+    private void Tap(Key key)
+    {
+        _devices.Press(key);
+        runtime.StepFrames(2);
+        _devices.Release(key);
+        runtime.StepFrames(2);
+    }
+
+    [Fact]
+    public void The_speed_keys_step_the_game_speed_keep_it_and_show_it_for_a_moment()
+    {
+        Load();
+        var notice = Find<GameSpeedNotice>("HUD Canvas");
+        Assert.False(notice.label!.gameObject.activeSelf);
+
+        Tap(Key.OemCloseBrackets);
+        Tap(Key.OemCloseBrackets);
+        Assert.Equal(1.2f, runtime.Clock.speed, 4);
+        Assert.Equal(12, runtime.Preferences.GetInt(Lanternfall.UI.ComfortSetter.GameSpeedKey, -1));
+        Assert.True(notice.label.gameObject.activeSelf);
+        Assert.Equal("Game Speed 1.2x", notice.label.text);
+
+        for (var i = 0; i < 10; i++) Tap(Key.OemOpenBrackets);
+        Assert.Equal(0.5f, runtime.Clock.speed, 4);
+        Assert.Equal("Game Speed 0.5x", notice.label.text);
+
+        runtime.StepSeconds(GameSpeedNotice.ShownSeconds + 0.1);
+        Assert.False(notice.label.gameObject.activeSelf);
+    }
 }

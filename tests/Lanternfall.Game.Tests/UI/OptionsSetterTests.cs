@@ -51,22 +51,20 @@ public class OptionsSetterTests : SaveFolderTest
     }
 
     [Fact]
-    public void A_first_start_has_full_volumes_a_window_and_camera_shake_with_labels_in_the_language()
+    public void A_first_start_has_full_volumes_and_a_window_with_labels_in_the_language()
     {
         var setter = Open();
         Assert.Equal("Music Volume 100%.", setter.bgmTMP!.text);
         Assert.Equal("Sound Effects Volume 100%.", setter.sfxTMP!.text);
         Assert.Equal("Full Screen Off", setter.fullscreenTMP!.text);
-        Assert.Equal("Camera Shake On", setter.cameraShakeTMP!.text);
         Assert.False(_display.fullScreen);
-        Assert.True(_runtime.Rendering.shake.enabled);
         // No size chosen yet: the label names the entry the window has.
         Assert.Equal("Resolution 1280x720", setter.resolutionTMP!.text);
         Assert.True(setter.resolutionButton!.interactable);
 
         LocalizationSystem.language = Language.French;
         setter.Refresh();
-        Assert.Equal("Tremblement de la caméra Activé", setter.cameraShakeTMP.text);
+        Assert.Equal("Plein écran Désactivé", setter.fullscreenTMP.text);
     }
 
     [Fact]
@@ -156,19 +154,6 @@ public class OptionsSetterTests : SaveFolderTest
     }
 
     [Fact]
-    public void Camera_shake_follows_its_button_and_is_stored()
-    {
-        var setter = Open();
-        setter.OnClickCameraShake();
-        Assert.False(_runtime.Rendering.shake.enabled);
-        Assert.Equal(0, _runtime.Preferences.GetInt(OptionsSetter.CameraShakeKey, -1));
-        Assert.Equal("Camera Shake Off", setter.cameraShakeTMP!.text);
-        setter.OnClickCameraShake();
-        Assert.True(_runtime.Rendering.shake.enabled);
-        Assert.Equal(1, _runtime.Preferences.GetInt(OptionsSetter.CameraShakeKey, -1));
-    }
-
-    [Fact]
     public void Every_option_changed_is_applied_again_at_the_next_start()
     {
         var setter = Open();
@@ -177,18 +162,15 @@ public class OptionsSetterTests : SaveFolderTest
         setter.OnClickSFXVolume(); // 0
         setter.OnClickResolution(); // 1600x900
         setter.OnClickFullscreen();
-        setter.OnClickCameraShake();
 
         setter = Restart();
         Assert.True(_display.fullScreen);
-        Assert.False(_runtime.Rendering.shake.enabled);
         Assert.Equal(0.25f, AudioManager.Instance!.MusicVolume);
         Assert.Equal(0f, AudioManager.Instance.SFXVolume);
         Assert.Equal(3, setter.resolutionIndex);
         Assert.Equal("Music Volume 25%.", setter.bgmTMP!.text);
         Assert.Equal("Sound Effects Volume 0%.", setter.sfxTMP!.text);
         Assert.Equal("Full Screen On", setter.fullscreenTMP!.text);
-        Assert.Equal("Camera Shake Off", setter.cameraShakeTMP!.text);
 
         setter.OnClickFullscreen();
         Assert.Equal(new DisplaySize(1600, 900), _display.windowSize);
