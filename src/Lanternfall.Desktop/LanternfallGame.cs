@@ -80,7 +80,7 @@ internal sealed class LanternfallGame : Game
         _runtime.Input.SetBackend(new MonoGameInputBackend(this));
         var sound = MonoGameAudioOutput.TryOpen(log);
         if (sound != null) _runtime.Audio.SetOutput(sound);
-        if (_options.logInput) InputLog.Attach((GameRuntime)_runtime);
+        if (_options.logInput) InputLog.Attach(_runtime);
         // Before the art is made, so it is drawn once, from the palette asked for.
         if (_options.palette is { } palette) _runtime.Preferences.SetString(UI.ComfortSetter.PaletteKey, Art.ColourPalettes.Name(palette));
         GameBoot.Configure(_runtime);
@@ -93,7 +93,7 @@ internal sealed class LanternfallGame : Game
         Battle.StartingPowerups.names.AddRange(_options.powerups);
         if (_options.character != null && Title.TitleCatalogue.FindHero(_options.character) is { } hero) Title.TitleCatalogue.ChooseForBattle(hero);
         Battle.StatusShowcase.enabledForBattles = _options.showcase;
-        if (_options.audioCheck) AudioCheck.Start((GameRuntime)_runtime);
+        if (_options.audioCheck) AudioCheck.Start(_runtime);
         else LoadFirstScene(log);
         base.Initialize();
     }

@@ -19,6 +19,8 @@ public static partial class LocalizationKeys
         public const string Reload = "controls_reload";
         public const string Skill = "controls_skill";
         public const string Meter = "controls_meter";
+        public const string SlowDown = "controls_slow_down";
+        public const string SpeedUp = "controls_speed_up";
         public const string Pause = "controls_pause";
         public const string Aim = "controls_aim";
         public const string Choose = "controls_choose";

@@ -36,6 +36,8 @@ public static class ControlRows
         new(P, Keys.Aim, null, "Point", "Aim"),
         new(P, Keys.Pause, null, "Pause"),
         new(P, Keys.Meter, null, "Meter"),
+        new(P, Keys.SlowDown, null, "SlowDown"),
+        new(P, Keys.SpeedUp, null, "SpeedUp"),
     };
 
     public static readonly ControlRow[] Menus =
