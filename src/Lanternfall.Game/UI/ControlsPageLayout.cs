@@ -19,8 +19,8 @@ public static class ControlsPageLayout
     private const float SectionWidth = 870;
     private const float CaptionWidth = 236;
     private const float CapWidth = 132;
-    private const float CapHeight = 52;
-    private const float Pitch = 62;
+    private const float CapHeight = 44;
+    private const float Pitch = 50;
     private const float Gap = 8;
     private const float SchemeGap = 20;
     private const float RestoreWidth = 56;
