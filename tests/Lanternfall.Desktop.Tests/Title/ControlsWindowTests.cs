@@ -56,7 +56,7 @@ public class ControlsWindowTests
         log.Navigate("Down", "pause_options Button");
         first.Key("Return");
         log.WaitFor("ui: focus 'options_music_volume Button'");
-        foreach (var next in new[] { "options_sfx_volume", "options_fullscreen", "options_resolution", "options_camera_shake", "options_controls" })
+        foreach (var next in new[] { "options_sfx_volume", "options_fullscreen", "options_resolution", "options_comfort", "options_controls" })
             log.Navigate("Down", next + " Button");
         first.Key("Return");
         log.WaitFor("ui: focus 'PlayerMap/Move:0:up Cap'");

@@ -34,12 +34,21 @@ public class GalleryWindowTests
     {
         using var screen = VirtualScreen.Start(width, height);
         using var game = StartGallery(screen);
-        var shot = game.Screenshot(Path.Combine(ShotFolder, $"gallery-{width}x{height}.png"));
         var s = width / 1920.0;
 
         // Points in reference (1920x1080) units, top-left origin, scaled to the window.
         int X(double x) => (int)(x * s);
         int Y(double y) => (int)(y * s);
+
+        // A loaded machine may still be drawing the first frames at the new size: look again until the first panel
+        // shows, for a while, then judge the last look.
+        var path = Path.Combine(ShotFolder, $"gallery-{width}x{height}.png");
+        var shot = game.Screenshot(path);
+        for (var deadline = DateTime.UtcNow.AddSeconds(15); DateTime.UtcNow < deadline && shot.Brightness(X(540), Y(180), X(60), Y(30)) < 5;)
+        {
+            Thread.Sleep(300);
+            shot = game.Screenshot(path);
+        }
         var background = shot.Brightness(X(4), Y(1000), X(20), Y(60));
         Assert.True(background < 20, $"the field behind the panels should be dark, is {background:0.0}");
 
