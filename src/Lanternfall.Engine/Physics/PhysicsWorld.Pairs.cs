@@ -26,12 +26,17 @@ public sealed partial class PhysicsWorld
     // Tiles per chunk of pair finding.
     private const int TilesPerChunk = 8;
 
+    // Below this many pairs a round of one colour is pushed on the calling thread: handing it out would cost more
+    // than it saves. The pushes are the same either way (tests lower it to share small crowds too).
+    internal int pairsWorthSharing = 2048;
+
     private PairBuffers[] _chunkPairs = Array.Empty<PairBuffers>();
     private int _pairChunks;
     private TileSpan[] _tileSpans = new TileSpan[16];
     private readonly PairBuffers _untiled = new();
     private readonly int[][] _colorTiles = { new int[64], new int[64], new int[64], new int[64] };
     private readonly int[] _colorTileCounts = new int[4];
+    private readonly int[] _colorPairCounts = new int[4];
     private GatherWork? _gatherWork;
     private PushWork? _pushWork;
     private BodyWork? _bodyWork;
@@ -69,7 +74,11 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        for (var c = 0; c < 4; c++) _colorTileCounts[c] = 0;
+        for (var c = 0; c < 4; c++)
+        {
+            _colorTileCounts[c] = 0;
+            _colorPairCounts[c] = 0;
+        }
         var tiles = _solids.Tiles;
         for (var i = 0; i < _solids.TileCount; i++)
         {
@@ -80,6 +89,7 @@ public sealed partial class PhysicsWorld
             ref var list = ref _colorTiles[color];
             if (_colorTileCounts[color] == list.Length) Array.Resize(ref list, list.Length * 2);
             list[_colorTileCounts[color]++] = tile.slot;
+            _colorPairCounts[color] += span.softEnd - span.softStart + span.hardEnd - span.hardStart;
         }
     }
 
@@ -268,7 +278,11 @@ public sealed partial class PhysicsWorld
         {
             var color = forward ? k : 3 - k;
             _pushWork.color = color;
-            _runtime.RunChunks(_pushWork, _colorTileCounts[color]);
+            if (_colorPairCounts[color] >= pairsWorthSharing) _runtime.RunChunks(_pushWork, _colorTileCounts[color]);
+            else
+            {
+                for (var i = 0; i < _colorTileCounts[color]; i++) _pushWork.RunChunk(i);
+            }
         }
     }
 

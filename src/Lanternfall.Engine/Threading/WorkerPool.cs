@@ -85,8 +85,7 @@ public sealed class WorkerPool
             }
 
             RunChunks(generation, work, chunks);
-            var wait = new SpinWait();
-            while (Volatile.Read(ref _pending) != 0) wait.SpinOnce(-1);
+            WaitForChunks();
             var failure = _failure;
             _work = null;
             if (failure != null) throw new AggregateException("A chunk of parallel work failed.", failure);
@@ -94,6 +93,18 @@ public sealed class WorkerPool
         finally
         {
             Volatile.Write(ref _busy, 0);
+        }
+    }
+
+    // The chunks still running take microseconds: spin for them rather than hand the core to another process,
+    // and yield only when a worker seems to have lost its core.
+    private void WaitForChunks()
+    {
+        var yieldAfter = Stopwatch.GetTimestamp() + SpinTicks * 2;
+        while (Volatile.Read(ref _pending) != 0)
+        {
+            if (Stopwatch.GetTimestamp() < yieldAfter) Thread.SpinWait(20);
+            else Thread.Yield();
         }
     }
 

@@ -52,6 +52,7 @@ public class ParallelStepTests
     {
         var scene = new PhysicsScene();
         scene.runtime.threads = threads;
+        scene.world.pairsWorthSharing = 0;
         var random = new Random(11);
         scene.Circle("core", Vector2.Zero, 2f, RigidbodyType2D.Kinematic);
         scene.Box("wall", new Vector2(0, -9), new Vector2(12, 1), rotation: 10, body: RigidbodyType2D.Static);

@@ -46,7 +46,6 @@ internal sealed partial class SpatialHash
             _tiles[TileCount++] = tile;
             _tileMap.Set(key, tile.denseIndex);
         }
-        if (tile.count == tile.cells.Length) Array.Resize(ref tile.cells, Math.Max(8, tile.cells.Length * 2));
         cell.tile = tile;
         cell.indexInTile = tile.count;
         tile.cells[tile.count++] = cell;
@@ -84,7 +83,7 @@ internal sealed partial class SpatialHash
         public int y;
         public int slot;
         public int denseIndex;
-        public Cell[] cells = new Cell[8];
+        public readonly Cell[] cells = new Cell[TileCells * TileCells];
         public int count;
 
         /// <summary>0 to 3: tiles of one colour never share a body that spans few enough cells.</summary>
