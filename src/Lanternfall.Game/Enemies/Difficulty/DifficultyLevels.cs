@@ -23,7 +23,7 @@ public static class DifficultyLevels
             new EliteSpeedModifier { additionalSpeedPercent = 0.15f, descriptionStringID = Keys.Level6 },
             new ReduceXPModifier { xpReduction = 0.1f, descriptionStringID = Keys.Level7 },
             new BossCDRModifier { cooldownReduction = 0.25f, descriptionStringID = Keys.Level8 },
-            new SmallEnemyHPModifier { additionalHPPercent = 0.3f, descriptionStringID = Keys.Level9 },
+            new SmallEnemyHPModifier { additionalHPPercent = 0.15f, descriptionStringID = Keys.Level9 },
             new EliteDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level10 },
             new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.2f, descriptionStringID = Keys.Level11 },
             new EnemyDamageModifierAfterTime { additionalDamage = 1, timeRemainingToActivate = 180, descriptionStringID = Keys.Level12 },
