@@ -134,6 +134,7 @@ public static partial class PowerupCatalogue
         p.nameStringID = new Localization.LocalizedString(NameKey(name));
         p.descriptionStringID = new Localization.LocalizedString(DescriptionKey(name));
         p.icon = Resources.Load<Sprite>(ArtPaths.Icon(icon, "Powerup"));
+        p.iconTheme = icon;
         return p;
     }
 

@@ -1,9 +1,12 @@
+using Lanternfall.Player.Credit;
+
 namespace Lanternfall.Powerups;
 
 /// <summary>
 /// A stat powerup that also puts objects on the player: copies of a template made children of it at an offset.
 /// The template carries the behaviour (a reaction to pickups, reloads, kills…) for the rest of the battle; copies
-/// that orbit are spaced evenly with the other orbiters of their tag, as chosen skill summons are.
+/// that orbit are spaced evenly with the other orbiters of their tag, as chosen skill summons are. What the copies
+/// hurt is credited to this powerup on the damage meter, unless their template named another source.
 /// </summary>
 public sealed class AttachTemplatePowerup : StatPowerup
 {
@@ -23,6 +26,7 @@ public sealed class AttachTemplatePowerup : StatPowerup
         {
             var copy = template.Instantiate(target.transform);
             copy.transform.localPosition = posOffset;
+            Summon.CreditAll(copy, DamageSource.Powerup(assetName, iconTheme));
             if (copy.GetComponent<Orbital>() != null) Orbital.SpreadAround(target, copy.tag);
         }
     }

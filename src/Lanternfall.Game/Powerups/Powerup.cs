@@ -17,6 +17,9 @@ public abstract class Powerup
     public string assetName = "";
 
     public Sprite? icon;
+
+    /// <summary>The theme of the art set's icon (its file name), for the damage meter's row of what it attaches.</summary>
+    public string iconTheme = "";
     public LocalizedString nameStringID;
     public LocalizedString descriptionStringID;
 

@@ -32,6 +32,28 @@ public class DamageCreditTests : GameTest
     });
 
     [Fact]
+    public void What_an_attached_behaviour_hurts_is_credited_to_its_powerup_unless_its_template_named_a_source()
+    {
+        var template = new Template("Sparks", root =>
+        {
+            new GameObject("Spark", root.transform).AddComponent<Harmful>();
+            new GameObject("Lit", root.transform).AddComponent<Harmful>().credit = DamageSource.Thunder;
+            new GameObject("Area", root.transform).AddComponent<PersistentHarm>();
+        });
+        var player = Build(() => new GameObject("Player") { tag = "Player" });
+        var powerup = new AttachTemplatePowerup { assetName = "spark_test", iconTheme = "lightning", template = template };
+
+        powerup.Apply(player);
+
+        var copy = player.transform.GetChild(0).gameObject;
+        var credited = DamageSource.Powerup("spark_test", "lightning");
+        Assert.Equal("powerup.spark_test", credited.key);
+        Assert.Same(credited, copy.transform.Find("Spark")!.gameObject.GetComponent<Harmful>()!.credit);
+        Assert.Same(DamageSource.Thunder, copy.transform.Find("Lit")!.gameObject.GetComponent<Harmful>()!.credit);
+        Assert.Same(credited, copy.transform.Find("Area")!.gameObject.GetComponent<PersistentHarm>()!.credit);
+    }
+
+    [Fact]
     public void A_summon_of_a_chosen_skill_credits_its_cuts_to_that_skill_owned_from_when_it_was_taken()
     {
         const int blade = 2009;
