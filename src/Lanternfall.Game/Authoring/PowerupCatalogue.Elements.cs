@@ -5,6 +5,7 @@ using Lanternfall.Core;
 using Lanternfall.Effects;
 using Lanternfall.Enemies;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Powerups;
 using Lanternfall.Status;
 using Lanternfall.Weapons;
@@ -254,6 +255,7 @@ public static partial class PowerupCatalogue
             var harm = area.AddComponent<PersistentHarm>();
             harm.hitTag = "Enemy";
             harm.damageAmount = ElementNumbers.LightDamage;
+            harm.credit = DamageSource.Powerup("scorching_light", "vision");
             harm.secondsPerTick = ElementNumbers.LightSeconds;
             harm._color = new Color(1f, 0.75f, 0.35f, 1f);
         }, "Effects/vision_aura");
@@ -403,7 +405,9 @@ public static partial class PowerupCatalogue
             var burst = root.AddComponent<CircleCollider2D>();
             burst.radius = 0.9f;
             burst.isTrigger = true;
-            root.AddComponent<Harmful>().hitTag = "Enemy";
+            var harm = root.AddComponent<Harmful>();
+            harm.hitTag = "Enemy";
+            harm.credit = DamageSource.Powerup("frost_shatter", "ice");
         });
     }
 
@@ -495,7 +499,9 @@ public static partial class PowerupCatalogue
             move.Rb = body;
             move.drag = 1.5f;
             root.AddComponent<SeekEnemy>().acceleration = 14;
-            root.AddComponent<ProjectileSummon>().baseDamage = ElementNumbers.WispDamage;
+            var wisp = root.AddComponent<ProjectileSummon>();
+            wisp.baseDamage = ElementNumbers.WispDamage;
+            wisp.credit = DamageSource.Powerup("soul_harvest", "ghost");
             root.AddComponent<TimeToLive>().lifetime = ElementNumbers.WispSeconds;
             var art = new GameObject("Sprite", root.transform);
             var renderer = art.AddComponent<SpriteRenderer>();

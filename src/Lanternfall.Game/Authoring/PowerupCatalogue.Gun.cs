@@ -5,6 +5,7 @@ using Lanternfall.Core;
 using Lanternfall.Effects;
 using Lanternfall.Enemies;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Powerups;
 using Lanternfall.Powerups.Behaviours;
 using Lanternfall.Weapons;
@@ -121,8 +122,8 @@ public static partial class PowerupCatalogue
         var refill = Sound("ammo_refill");
         // The names are also the pool tags of these objects, so they say whose they are.
         var spark = OneShotEffect(store, "GunAmmoStatic", "Effects/static", 0.4f);
-        var shard = IceProjectile(store, "GunFrostShard", "Projectiles/ice_shard", 10, seeking: false);
-        var icicle = IceProjectile(store, "GunIcicle", "Projectiles/icicle", 12, seeking: true);
+        var shard = IceProjectile(store, "GunFrostShard", "Projectiles/ice_shard", 10, seeking: false, DamageSource.Powerup("frost_shard", "ice"));
+        var icicle = IceProjectile(store, "GunIcicle", "Projectiles/icicle", 12, seeking: true, DamageSource.Powerup("last_icicles", "ice"));
         var shockwave = store.Load<SpriteAnimation>(ArtPaths.Animation("Effects/shockwave", "play"));
 
         Behaviour("Scavenger", root => Set(root.AddComponent<AmmoOnXP>(), 0.3f, 2, refill));
@@ -318,7 +319,7 @@ public static partial class PowerupCatalogue
 
     // A player's shot of ice with its own damage: a thrown shard flies straight and goes through one enemy; an
     // icicle drifts off and then hunts the enemies near the player.
-    private static Template IceProjectile(ResourceStore store, string name, string model, int damage, bool seeking)
+    private static Template IceProjectile(ResourceStore store, string name, string model, int damage, bool seeking, DamageSource credit)
     {
         var spin = store.Load<SpriteAnimation>(ArtPaths.Animation(model, "spin"));
         var still = store.Load<Sprite>(ArtPaths.Sprite(model));
@@ -337,6 +338,7 @@ public static partial class PowerupCatalogue
             var harm = root.AddComponent<Harmful>();
             harm.hitTag = "Enemy";
             harm.damageAmount = damage;
+            harm.credit = credit;
             harm.colorFlash = new Color(0.62f, 0.86f, 1f);
             root.AddComponent<TimeToLive>().lifetime = seeking ? 3 : 1.2f;
             if (seeking)

@@ -17,6 +17,14 @@ public class DamageCreditTests : GameTest
 {
     private const double Frame = 1.0 / 50;
 
+    // The table of sources lives as long as the process and one test below fills it: the sources these tests
+    // name are made first, whatever order the tests run in.
+    static DamageCreditTests()
+    {
+        foreach (var id in new[] { 2001, 2002, 2009 }) _ = DamageSource.Skill(id);
+        _ = DamageSource.Powerup("spark_test", "lightning");
+    }
+
     private DamageLedger Ledger() => Build(() => new GameObject("Ledger").AddComponent<DamageLedger>());
 
     private static Health Enemy(int hp = 1000, string tag = "Enemy", Vector3 at = default, bool kinematic = true) => Build(() =>

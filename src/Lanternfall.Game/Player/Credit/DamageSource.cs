@@ -18,8 +18,11 @@ namespace Lanternfall.Player.Credit;
 /// </summary>
 public sealed class DamageSource
 {
-    /// <summary>How many sources one ledger can tell apart; later ones share the "other" row.</summary>
-    public const int Capacity = 64;
+    /// <summary>
+    /// How many sources one ledger can tell apart; later ones share the "other" row. The table lives as long as the
+    /// program, so it holds every skill, status, rune, passive and attaching powerup a long session can meet.
+    /// </summary>
+    public const int Capacity = 256;
 
     public enum Kind
     {
