@@ -5,7 +5,7 @@ namespace Lanternfall.Powerups.Behaviours;
 
 /// <summary>
 /// Standing still builds up bullet damage, one step per interval up to a cap; the first step taken loses it all.
-/// The steps are flat amounts, since bullet damage takes no fractional bonus.
+/// The steps are flat amounts of damage.
 /// </summary>
 public sealed class BuffWhenStanding : PlayerBehaviour
 {

@@ -11,11 +11,10 @@ public sealed class BuffOnXP : PlayerBehaviour
     public float fireRateBoost = 0.25f;
     public float duration = 3;
 
-    private float _timer;
-    private bool _running;
+    private BoostTimer _boost;
     private NotificationHandler? _onPickup;
 
-    public bool boosting => _running;
+    public bool boosting => _boost.running;
 
     protected override void Start()
     {
@@ -30,39 +29,29 @@ public sealed class BuffOnXP : PlayerBehaviour
 
     private void OnPickup(object? sender, object? e)
     {
-        if (!_running)
-        {
-            _running = true;
-            AddBonus(StatType.FireRate, fireRateBoost);
-        }
-        _timer = duration;
+        if (_boost.Refresh(duration)) AddBonus(StatType.FireRate, fireRateBoost);
     }
 
     protected override void Update()
     {
-        if (!_running) return;
-        _timer -= Time.deltaTime;
-        if (_timer > 0) return;
-        _running = false;
-        AddBonus(StatType.FireRate, -fireRateBoost);
+        if (_boost.Tick(Time.deltaTime)) AddBonus(StatType.FireRate, -fireRateBoost);
     }
 }
 
 /// <summary>
 /// A reload gives the bullets extra damage for a while; a reload during it starts its time again. The bonus is a
-/// flat amount, since bullet damage takes no fractional bonus.
+/// flat amount of damage.
 /// </summary>
 public sealed class DamageUpOnReload : PlayerBehaviour
 {
     public int damageBonus = 3;
     public float duration = 3;
 
-    private float _timer;
-    private bool _running;
+    private BoostTimer _boost;
     private Ammo? _ammo;
     private Action? _onReload;
 
-    public bool boosting => _running;
+    public bool boosting => _boost.running;
 
     protected override void Start()
     {
@@ -78,21 +67,12 @@ public sealed class DamageUpOnReload : PlayerBehaviour
 
     private void OnReload()
     {
-        if (!_running)
-        {
-            _running = true;
-            AddFlat(StatType.BulletDamage, damageBonus);
-        }
-        _timer = duration;
+        if (_boost.Refresh(duration)) AddFlat(StatType.BulletDamage, damageBonus);
     }
 
     protected override void Update()
     {
-        if (!_running) return;
-        _timer -= Time.deltaTime;
-        if (_timer > 0) return;
-        _running = false;
-        AddFlat(StatType.BulletDamage, -damageBonus);
+        if (_boost.Tick(Time.deltaTime)) AddFlat(StatType.BulletDamage, -damageBonus);
     }
 }
 
