@@ -158,9 +158,10 @@ public sealed partial class PhysicsWorld
         if (!layers.Touch(pa.layer, pb.layer)) return;
         var index = output.AddPair(a, b, (pa.flags & pb.flags & ProxyFlags.Circle) != 0, solve);
         if (!solve) return;
-        // Many tiles may mark one body; they all write the same value.
-        _touched[pa.body] = true;
-        _touched[pb.body] = true;
+        // Many tiles may mark one body; they all write the same value, and only the first one writes at all, so
+        // threads do not keep taking each other's cache lines.
+        if (!_touched[pa.body]) _touched[pa.body] = true;
+        if (!_touched[pb.body]) _touched[pb.body] = true;
         if ((pa.flags & pb.flags & ProxyFlags.Circle) == 0)
         {
             output.general.Add(index);
@@ -177,20 +178,9 @@ public sealed partial class PhysicsWorld
             shareA = pa.inverseMass / w,
             shareB = pb.inverseMass / w,
         };
-        if (!tiled || FitsNoTile(a) || FitsNoTile(b)) output.wide.Add(circle);
+        if (!tiled || (either & ProxyFlags.Wide) != 0) output.wide.Add(circle);
         else if (pa.inverseMass == 0 || pb.inverseMass == 0) output.hard.Add(circle);
         else output.soft.Add(circle);
-    }
-
-    // A moving body wider than a tile allows, or made of several colliders, could have pairs in two tiles of one
-    // colour; its pairs are pushed on the calling thread. A body that never moves is only read.
-    private bool FitsNoTile(int proxy)
-    {
-        ref var box = ref _boxes[proxy];
-        if (box.inverseMass == 0) return false;
-        if (_bodies[box.body].proxyCount > 1) return true;
-        var r = _proxies[proxy].cells;
-        return r.maxX - r.minX > SpatialHash.TileCells || r.maxY - r.minY > SpatialHash.TileCells;
     }
 
     // ---- push-apart
@@ -242,6 +232,13 @@ public sealed partial class PhysicsWorld
     {
         var end = Math.Min(_bodyHigh, (chunk + 1) * BodyChunk);
         var positions = _relaxPosition;
+        if (phase == BodyPhase.WriteBack)
+        {
+            var later = false;
+            for (var i = chunk * BodyChunk; i < end; i++) later |= WriteBack(i, alone: true);
+            _writeLater[chunk] = later;
+            return;
+        }
         for (var i = chunk * BodyChunk; i < end; i++)
         {
             if (phase == BodyPhase.Pull)
@@ -487,6 +484,7 @@ public sealed partial class PhysicsWorld
         Integrate,
         WarmStart,
         Finish,
+        WriteBack,
     }
 
     private sealed class GatherWork : IChunkedWork

@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld
         if (min.X >= box.min.X && min.Y >= box.min.Y && max.X <= box.max.X && max.Y <= box.max.Y)
         {
             _newCells[slot] = p.cells;
+            box.flags |= WideFlag(ref box, ref b, p.cells);
             return hear;
         }
         var margin = new Vector2(Margin);
@@ -121,6 +122,7 @@ public sealed partial class PhysicsWorld
         _newCells[slot] = cells;
         box.cellX = cells.minX;
         box.cellY = cells.minY;
+        box.flags |= WideFlag(ref box, ref b, cells);
         return hear || !cells.SameAs(p.cells);
     }
 
@@ -160,6 +162,16 @@ public sealed partial class PhysicsWorld
         p.cells = cells;
         box.cellX = cells.minX;
         box.cellY = cells.minY;
+        box.flags |= WideFlag(ref box, ref b, cells);
+    }
+
+    // A moving body wider than a tile allows, or made of several colliders, could have pairs in two tiles of one
+    // colour; its pairs are pushed on the calling thread. A body that never moves is only read.
+    private static ProxyFlags WideFlag(ref ProxyBox box, ref BodyState b, CellRange cells)
+    {
+        if (box.inverseMass == 0) return 0;
+        var wide = b.proxyCount > 1 || cells.maxX - cells.minX > SpatialHash.TileCells || cells.maxY - cells.minY > SpatialHash.TileCells;
+        return wide ? ProxyFlags.Wide : 0;
     }
 
     private static void FillBox(ref ProxyBox box, ref Proxy p, ref BodyState b)

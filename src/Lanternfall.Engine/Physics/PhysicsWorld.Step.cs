@@ -35,6 +35,9 @@ public sealed partial class PhysicsWorld
     private ContactWork? _contactWork;
     private readonly int[] _sizeHistogram = new int[64];
 
+    // Per chunk of bodies: whether one of them waits for the write-back in order.
+    private bool[] _writeLater = new bool[4];
+
     // Small: a crowd under pressure barely moves, and a small box keeps the candidate pairs few.
     private float Margin => _cellSize * 0.05f;
 
@@ -328,30 +331,48 @@ public sealed partial class PhysicsWorld
         if (touching) _tracker.Add(_proxyColliders[t]!, _proxies[t].id, _proxyColliders[k]!, _proxies[k].id, trigger: true, default);
     }
 
+    // A body with no other body above it is the only writer of its transform and of what hangs under it, and
+    // what it reads above it stays still, so those are written on all cores; a body under another body reads a
+    // pose being written and is written afterwards, in order, on the calling thread.
     private void WriteBack()
     {
-        for (var i = 0; i < _bodyHigh; i++)
+        var chunks = (_bodyHigh + BodyChunk - 1) / BodyChunk;
+        if (_writeLater.Length < chunks) Array.Resize(ref _writeLater, Math.Max(chunks, _writeLater.Length * 2));
+        _bodyWork!.phase = BodyPhase.WriteBack;
+        RunOverBodies();
+        for (var c = 0; c < chunks; c++)
         {
-            ref var b = ref _bodies[i];
-            if ((b.flags & BodyFlags.Live) == 0 || b.type == RigidbodyType2D.Static) continue;
-            if (b.position == b.writtenPosition && b.rotation == b.writtenRotation) continue;
-            var t = b.transform;
-            if (t.parent == null)
-            {
-                var z = t.localPosition.Z;
-                t.localPosition = new Vector3(b.position.X, b.position.Y, z);
-                if (b.rotation != b.writtenRotation) t.localRotation = b.rotation;
-            }
-            else
-            {
-                var z = t.position.Z;
-                t.position = new Vector3(b.position.X, b.position.Y, z);
-                if (b.rotation != b.writtenRotation) t.rotation = b.rotation;
-            }
-            b.writtenPosition = b.position;
-            b.writtenRotation = b.rotation;
-            b.transformVersion = t.worldVersion;
+            if (!_writeLater[c]) continue;
+            var end = Math.Min(_bodyHigh, (c + 1) * BodyChunk);
+            for (var i = c * BodyChunk; i < end; i++) WriteBack(i, alone: false);
         }
+    }
+
+    // Writes one body's pose to its transform when the body is (or is not) alone in its line; returns whether it
+    // was left for the other pass.
+    private bool WriteBack(int i, bool alone)
+    {
+        ref var b = ref _bodies[i];
+        if ((b.flags & BodyFlags.Live) == 0 || b.type == RigidbodyType2D.Static) return false;
+        if (b.position == b.writtenPosition && b.rotation == b.writtenRotation) return false;
+        var t = b.transform;
+        if (t.parent != null && t.HasBodyAbove() == alone) return true;
+        if (t.parent == null)
+        {
+            var z = t.localPosition.Z;
+            t.localPosition = new Vector3(b.position.X, b.position.Y, z);
+            if (b.rotation != b.writtenRotation) t.localRotation = b.rotation;
+        }
+        else
+        {
+            var z = t.position.Z;
+            t.position = new Vector3(b.position.X, b.position.Y, z);
+            if (b.rotation != b.writtenRotation) t.rotation = b.rotation;
+        }
+        b.writtenPosition = b.position;
+        b.writtenRotation = b.rotation;
+        b.transformVersion = t.worldVersion;
+        return false;
     }
 
     // ---- cell size

@@ -95,6 +95,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         b.angularVelocity = rb.storedAngularVelocity;
         b.flags = BodyFlags.Live;
         rb.slot = slot;
+        rb.transform.bodies++;
         BodyCount++;
         RefreshBody(rb);
         AttachSubtree(rb.gameObject);
@@ -107,6 +108,7 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
         ref var b = ref _bodies[slot];
         rb.Store(b.velocity, b.angularVelocity);
         rb.slot = -1;
+        rb.transform.bodies--;
         for (var i = rb.colliders.Count - 1; i >= 0; i--)
         {
             if (i < rb.colliders.Count) Attach(rb.colliders[i]);

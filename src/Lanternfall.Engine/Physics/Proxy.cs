@@ -78,4 +78,7 @@ internal enum ProxyFlags : byte
     Listens = 4,
     Dynamic = 8,
     Static = 16,
+
+    // A moving body too wide for a tile, or made of several colliders: its pairs are pushed on the calling thread.
+    Wide = 32,
 }

@@ -33,6 +33,19 @@ public sealed class Transform
     /// world pose can only have changed when this has.</summary>
     internal int worldVersion { get; private set; }
 
+    /// <summary>How many simulated bodies this transform carries (the physics world keeps the count).</summary>
+    internal int bodies;
+
+    /// <summary>Whether a transform above this one carries a simulated body, whose write-back would move this one.</summary>
+    internal bool HasBodyAbove()
+    {
+        for (var p = parent; p != null; p = p.parent)
+        {
+            if (p.bodies != 0) return true;
+        }
+        return false;
+    }
+
     public Vector3 localPosition
     {
         get => _localPosition;

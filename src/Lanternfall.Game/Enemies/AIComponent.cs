@@ -14,6 +14,7 @@ public enum AIState
 public sealed class AIComponent : Component
 {
     private bool _registered;
+    private ParentWatch<AIComponent> _aboveMe;
 
     public int id;
     public MoveComponent2D? moveComponent;
@@ -93,6 +94,9 @@ public sealed class AIComponent : Component
         if (d.X < 0 && (s.X > 0 || s.Z != 0)) transform.localScale = new Vector3(-MathF.Abs(s.X), s.Y, 0);
         else if (d.X > 0 && (s.X < 0 || s.Z != 0)) transform.localScale = new Vector3(MathF.Abs(s.X), s.Y, 0);
     }
+
+    /// <summary>Whether another enemy hangs above this one: then it is driven after the others, in order.</summary>
+    internal bool DrivenAfterOthers => _aboveMe.IsUnderOne(transform);
 
     /// <summary>The radius of the enemy's body, as its neighbours' search sees it (taken when it is activated).</summary>
     public float bodyRadius { get; private set; }

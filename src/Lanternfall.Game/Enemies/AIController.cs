@@ -1,4 +1,5 @@
 using Lanternfall.Core;
+using Lanternfall.Engine.Threading;
 using Lanternfall.Player;
 
 namespace Lanternfall.Enemies;
@@ -6,12 +7,17 @@ namespace Lanternfall.Enemies;
 /// <summary>
 /// The one driver of every enemy. Each physics step it decides per active, unfrozen enemy: flee once the player
 /// is dead, use the special in range (or while its cooldown runs), or chase the player at full speed, pushed
-/// off its nearest neighbour. It never moves anything itself: it writes velocities for the movement pass. The
-/// neighbour searches, the bulk of the work, run first on all cores; the decisions then run in order on the
-/// main thread.
+/// off its nearest neighbour. It never moves anything itself: it writes velocities for the movement pass. Fleeing
+/// and chasing enemies, the bulk of the crowd, are driven on all cores from the positions at the start of the
+/// step: each one writes only its own facing and velocity, and reads the flock grid. The specials run arbitrary
+/// code (spawning, moving, hurting), so they run afterwards in the list's order on the main thread, as do enemies
+/// woken by one of them and enemies attached under another enemy.
 /// </summary>
 public sealed class AIController : Component
 {
+    // Enemies per chunk of the pass run side by side.
+    private const int DriveChunk = 512;
+
     public const string EnemyLayer = "Enemy";
 
     public static AIController? SharedInstance { get; private set; }
@@ -32,8 +38,12 @@ public sealed class AIController : Component
     private PlayerController? _player;
     private readonly FlockGrid _flock = new();
 
-    // Each enemy's point in the flock grid this step, or -1 (not in it, or the grid was not filled).
-    private int[] _flockIndex = new int[256];
+    // What the pass on all cores did with each enemy this step.
+    private Planned[] _planned = new Planned[256];
+    private int _plannedCount;
+    private DriveWork? _driveWork;
+    private Vector2 _playerPosition;
+    private float _deltaTime;
 
     public PlayerController? Player => _player ??= followTransform?.GetComponent<PlayerController>();
 
@@ -49,23 +59,55 @@ public sealed class AIController : Component
     {
         if (followTransform == null) return;
         var player = followTransform.transform.position;
-        var dt = Time.fixedDeltaTime;
+        _playerPosition = new Vector2(player.X, player.Y);
+        _deltaTime = Time.fixedDeltaTime;
         var list = aiComponents;
-        if (_flockIndex.Length < list.Count) Array.Resize(ref _flockIndex, Math.Max(list.Count, _flockIndex.Length * 2));
-        if (!playerRepel)
-        {
-            FillFlock(list);
-            _flock.SearchAll(gameObject.runtime, flockDistance);
-        }
+        if (_planned.Length < list.Count) Array.Resize(ref _planned, Math.Max(list.Count, _planned.Length * 2));
+        if (!playerRepel) FillFlock(list);
+        _plannedCount = list.Count;
+        _driveWork ??= new DriveWork(this);
+        gameObject.runtime.RunChunks(_driveWork, (_plannedCount + DriveChunk - 1) / DriveChunk);
         for (var i = 0; i < list.Count; i++)
         {
+            var planned = i < _plannedCount ? _planned[i] : Planned.Skipped;
+            if (planned == Planned.Driven) continue;
             var ai = list[i];
             if (ai.frozen || !ai.gameObject.activeInHierarchy) continue;
-            Drive(ai, playerRepel ? -1 : _flockIndex[i], new Vector2(player.X, player.Y), dt);
+            Drive(ai, _playerPosition, _deltaTime);
         }
     }
 
-    private void Drive(AIComponent ai, int flockIndex, Vector2 player, float dt)
+    // Drives the fleeing and chasing enemies of one chunk and leaves the rest for the pass in order.
+    private void DriveChunkOf(int chunk)
+    {
+        var list = aiComponents;
+        var end = Math.Min(_plannedCount, (chunk + 1) * DriveChunk);
+        for (var i = chunk * DriveChunk; i < end; i++)
+        {
+            var ai = list[i];
+            if (ai.frozen || !ai.gameObject.activeInHierarchy)
+            {
+                _planned[i] = Planned.Skipped;
+                continue;
+            }
+            if (ai.DrivenAfterOthers || (!playerRepel && UsesSpecial(ai, _playerPosition)))
+            {
+                _planned[i] = Planned.Later;
+                continue;
+            }
+            Drive(ai, _playerPosition, _deltaTime);
+            _planned[i] = Planned.Driven;
+        }
+    }
+
+    private static bool UsesSpecial(AIComponent ai, Vector2 player)
+    {
+        var pos = ai.transform.position;
+        var d2 = (player - new Vector2(pos.X, pos.Y)).LengthSquared();
+        return d2 < ai.specialRangeSqr || ai.specialTimer > 0;
+    }
+
+    private void Drive(AIComponent ai, Vector2 player, float dt)
     {
         var move = ai.moveComponent;
         var pos = ai.transform.position;
@@ -98,21 +140,13 @@ public sealed class AIController : Component
         if (move == null) return;
         var chase = d2 > 1e-10f ? t / MathF.Sqrt(d2) * ai.maxMoveSpeed : Vector2.Zero;
         var self = new Vector2(pos.X, pos.Y);
-        if (FindNeighbour(ai, flockIndex, self, out var neighbour))
+        if (_flock.Nearest(ai.gameObject, self, flockDistance, out var neighbour))
         {
             var away = self - neighbour;
             var len = away.Length();
             if (len > 1e-5f) chase += away / len * (ai.acceleration * 20 * dt);
         }
         move.vector = chase;
-    }
-
-    // The answer searched ahead holds while the enemy is where it was added (a special earlier in this pass may
-    // have moved it); otherwise, or for an enemy outside the grid, the search runs here.
-    private bool FindNeighbour(AIComponent ai, int flockIndex, Vector2 self, out Vector2 neighbour)
-    {
-        if (flockIndex >= 0 && _flock.PositionOf(flockIndex) == self) return _flock.NeighbourOf(flockIndex, out neighbour);
-        return _flock.Nearest(ai.gameObject, self, flockDistance, out neighbour);
     }
 
     // The nearest-neighbour search of the chase looks at the ordinary enemies and the player, by their bodies.
@@ -128,9 +162,8 @@ public sealed class AIController : Component
         {
             var ai = list[i];
             var go = ai.gameObject;
-            _flockIndex[i] = -1;
             if (!go.activeInHierarchy || !go.CompareTag("Enemy")) continue;
-            _flockIndex[i] = _flock.Add(go, go.transform.position.XY(), ai.bodyRadius);
+            _flock.Add(go, go.transform.position.XY(), ai.bodyRadius);
         }
         _flock.Build(flockDistance);
     }
@@ -165,5 +198,19 @@ public sealed class AIController : Component
             found = true;
         }
         return found;
+    }
+
+    private enum Planned : byte
+    {
+        Skipped,
+        Later,
+        Driven,
+    }
+
+    private sealed class DriveWork : IChunkedWork
+    {
+        private readonly AIController _controller;
+        public DriveWork(AIController controller) => _controller = controller;
+        public void RunChunk(int chunk) => _controller.DriveChunkOf(chunk);
     }
 }

@@ -1,5 +1,3 @@
-using Lanternfall.Engine.Threading;
-
 namespace Lanternfall.Enemies;
 
 /// <summary>
@@ -8,15 +6,11 @@ namespace Lanternfall.Enemies;
 /// every bullet in flight). Cells are hashed into a table sized to the crowd; a shared bucket only adds candidates
 /// that the distance test drops. The points are copied into bucket order so a search reads memory in a row, and a
 /// search skips the neighbouring cells that cannot hold anything nearer than what it has. Holds the ordinary
-/// enemies (tagged exactly "Enemy") and the player. The searches of every added point can run at once, on all
-/// cores, before the enemies are driven: each point's answer depends on the grid alone. Allocates nothing once
-/// its arrays have grown.
+/// enemies (tagged exactly "Enemy") and the player. Once built, searches only read it, so they may run on all
+/// cores at once. Allocates nothing once its arrays have grown.
 /// </summary>
-internal sealed class FlockGrid : IChunkedWork
+internal sealed class FlockGrid
 {
-    // Points per chunk of the searches run side by side.
-    private const int SearchChunk = 256;
-
     private int[] _bucketStart = new int[1024];
     private int[] _bucketCount = new int[1024];
     private int[] _bucketOf = new int[1024];
@@ -26,9 +20,6 @@ internal sealed class FlockGrid : IChunkedWork
     private Vector2[] _sortedPosition = new Vector2[1024];
     private float[] _sortedRadius = new float[1024];
     private GameObject?[] _sortedOwner = new GameObject?[1024];
-    private Vector2[] _neighbour = new Vector2[1024];
-    private bool[] _hasNeighbour = new bool[1024];
-    private float _searchRadius;
     private int _count;
     private int _mask = 1023;
     private float _cell = 1;
@@ -45,48 +36,20 @@ internal sealed class FlockGrid : IChunkedWork
             Array.Resize(ref _radius, size);
             Array.Resize(ref _owner, size);
             Array.Resize(ref _bucketOf, size);
-            _neighbour = new Vector2[size];
-            _hasNeighbour = new bool[size];
             _sortedPosition = new Vector2[size];
             _sortedRadius = new float[size];
             _sortedOwner = new GameObject?[size];
         }
     }
 
-    /// <summary>Adds a point; returns its index for <see cref="NeighbourOf"/>.</summary>
-    public int Add(GameObject owner, Vector2 position, float radius)
+    /// <summary>Adds a point.</summary>
+    public void Add(GameObject owner, Vector2 position, float radius)
     {
         _owner[_count] = owner;
         _position[_count] = position;
         _radius[_count] = radius;
         if (radius > _maxRadius) _maxRadius = radius;
-        return _count++;
-    }
-
-    /// <summary>Where the point was added.</summary>
-    public Vector2 PositionOf(int index) => _position[index];
-
-    /// <summary>
-    /// Searches the nearest neighbour (as <see cref="Nearest"/>) of every added point within the radius, on the
-    /// runtime's threads; <see cref="NeighbourOf"/> reads the answers.
-    /// </summary>
-    public void SearchAll(GameRuntime runtime, float radius)
-    {
-        _searchRadius = radius;
-        runtime.RunChunks(this, (_count + SearchChunk - 1) / SearchChunk);
-    }
-
-    /// <summary>The answer of <see cref="SearchAll"/> for an added point.</summary>
-    public bool NeighbourOf(int index, out Vector2 nearest)
-    {
-        nearest = _neighbour[index];
-        return _hasNeighbour[index];
-    }
-
-    void IChunkedWork.RunChunk(int chunk)
-    {
-        var end = Math.Min(_count, (chunk + 1) * SearchChunk);
-        for (var i = chunk * SearchChunk; i < end; i++) _hasNeighbour[i] = Nearest(_owner[i]!, _position[i], _searchRadius, out _neighbour[i]);
+        _count++;
     }
 
     /// <summary>

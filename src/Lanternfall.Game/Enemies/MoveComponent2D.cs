@@ -9,6 +9,7 @@ public sealed class MoveComponent2D : Component
 {
     private Vector2 _vector;
     private bool _registered;
+    private ParentWatch<MoveComponent2D> _aboveMe;
 
     // The drag's decay over one step, kept while the drag and the step stay the same.
     private float _factor = 1;
@@ -53,6 +54,9 @@ public sealed class MoveComponent2D : Component
     }
 
     protected override void OnDestroy() => MoveSystem2D.UnRegister(this);
+
+    /// <summary>Whether another moving body hangs above this one: then it moves after the others, in order.</summary>
+    internal bool MovesAfterOthers => _aboveMe.IsUnderOne(transform);
 
     /// <summary>One physics step: drag, then a physics move by the velocity.</summary>
     internal void Step(float dt)

@@ -1,14 +1,29 @@
 using Lanternfall.Core;
+using Lanternfall.Engine.Threading;
 
 namespace Lanternfall.Enemies;
 
-/// <summary>The movement pass: every physics step, applies drag to every registered body and moves it.</summary>
+/// <summary>
+/// The movement pass: every physics step, applies drag to every registered body and moves it. A body writes only
+/// its own velocity, pose and physics record, so the bodies move on all cores; one hanging under another moving
+/// body reads a pose the pass is writing, so those move afterwards, in order, on the main thread.
+/// </summary>
 public sealed class MoveSystem2D : Component
 {
+    // Bodies per chunk of the pass run side by side.
+    private const int MoveChunk = 512;
+
     /// <summary>Every body that has registered, active or not; only destroyed bodies leave it.</summary>
     public static List<MoveComponent2D> moveComponents { get; private set; } = new();
 
     static MoveSystem2D() => ProcessState.RegisterReset(static () => moveComponents = new List<MoveComponent2D>());
+
+    private MoveWork? _work;
+    private float _deltaTime;
+    private int _count;
+
+    // Per chunk: whether one of its bodies waits for the pass in order.
+    private bool[] _later = new bool[8];
 
     protected override void Awake() => moveComponents = new List<MoveComponent2D>(1024);
 
@@ -18,12 +33,44 @@ public sealed class MoveSystem2D : Component
 
     protected override void FixedUpdate()
     {
-        var dt = Time.fixedDeltaTime;
+        _deltaTime = Time.fixedDeltaTime;
         var list = moveComponents;
-        for (var i = 0; i < list.Count; i++)
+        _count = list.Count;
+        var chunks = (_count + MoveChunk - 1) / MoveChunk;
+        if (_later.Length < chunks) Array.Resize(ref _later, Math.Max(chunks, _later.Length * 2));
+        _work ??= new MoveWork(this);
+        gameObject.runtime.RunChunks(_work, chunks);
+        for (var c = 0; c < chunks; c++)
+        {
+            if (!_later[c]) continue;
+            var end = Math.Min(_count, (c + 1) * MoveChunk);
+            for (var i = c * MoveChunk; i < end; i++)
+            {
+                var m = list[i];
+                if (m.isActiveAndEnabled && m.MovesAfterOthers) m.Step(_deltaTime);
+            }
+        }
+    }
+
+    private void MoveChunkOf(int chunk)
+    {
+        var list = moveComponents;
+        var end = Math.Min(_count, (chunk + 1) * MoveChunk);
+        var later = false;
+        for (var i = chunk * MoveChunk; i < end; i++)
         {
             var m = list[i];
-            if (m.isActiveAndEnabled) m.Step(dt);
+            if (!m.isActiveAndEnabled) continue;
+            if (m.MovesAfterOthers) later = true;
+            else m.Step(_deltaTime);
         }
+        _later[chunk] = later;
+    }
+
+    private sealed class MoveWork : IChunkedWork
+    {
+        private readonly MoveSystem2D _system;
+        public MoveWork(MoveSystem2D system) => _system = system;
+        public void RunChunk(int chunk) => _system.MoveChunkOf(chunk);
     }
 }

@@ -29,6 +29,20 @@ public class ParallelStepTests
     }
 
     [Fact]
+    public void Bodies_under_a_still_holder_and_a_body_riding_another_are_written_back_the_same_on_any_number_of_threads()
+    {
+        var one = HeldCrowd(threads: 1);
+        foreach (var threads in new[] { 3, 0 })
+        {
+            var many = HeldCrowd(threads);
+            for (var i = 0; i < one.Count; i++)
+            {
+                if (one[i] != many[i]) Assert.Fail($"{threads} threads: transform value {i} is {many[i]:X16}, on one thread {one[i]:X16}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_crowd_pressing_on_a_kinematic_body_does_not_sink_into_it()
     {
         var scene = new PhysicsScene();
@@ -90,6 +104,43 @@ public class ParallelStepTests
             Add(rb.velocity);
         }
         foreach (var rb in bullets) Add(rb.position);
+        return bits;
+    }
+
+    // A pooled crowd hangs under a holder that never moves (turned, to exercise the parent's frame); a carrier
+    // body walks with a rider body attached under it. Returns every transform's world position bits after the
+    // steps, and fails when a body's transform was not brought to where its body ended.
+    private static List<ulong> HeldCrowd(int threads)
+    {
+        var scene = new PhysicsScene();
+        scene.runtime.threads = threads;
+        scene.world.pairsWorthSharing = 0;
+        var holder = new GameObject(scene.runtime, "holder");
+        holder.transform.position = new Vector3(2, -1, 0);
+        holder.transform.rotation = 30;
+        var bodies = Ring(scene, 5000, new Random(5));
+        foreach (var rb in bodies) rb.transform.SetParent(holder.transform);
+        var carrier = scene.Circle("carrier", new Vector2(-25, 0), 1f).GetComponent<Rigidbody2D>()!;
+        var rider = scene.Circle("rider", new Vector2(-25, 2), 0.3f, RigidbodyType2D.Kinematic);
+        rider.transform.SetParent(carrier.transform);
+        for (var step = 0; step < 30; step++)
+        {
+            foreach (var rb in bodies) rb.velocity = -Vector2.Normalize(rb.position) * 3;
+            carrier.velocity = new Vector2(4, 0);
+            scene.Step();
+        }
+
+        var bits = new List<ulong>();
+        void Add(Vector3 v) => bits.Add(((ulong)BitConverter.SingleToUInt32Bits(v.X) << 32) | BitConverter.SingleToUInt32Bits(v.Y));
+        foreach (var rb in bodies)
+        {
+            var p = rb.transform.position;
+            Assert.True(Vector2.Distance(new Vector2(p.X, p.Y), rb.position) < 1e-3f, $"{threads} threads: a held body's transform is at {p}, its body at {rb.position}");
+            Add(p);
+        }
+        Add(carrier.transform.position);
+        Add(rider.transform.position);
+        Assert.True(carrier.transform.position.X > -25 + 3, "the carrier did not walk");
         return bits;
     }
 
