@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
     // Tiles per chunk of pair finding.
     private const int TilesPerChunk = 8;
 
+    // Tiles of one colour per chunk of a push round: a tile is a few microseconds of work, too little to hand out alone.
+    private const int TilesPerPush = 4;
+
     // Below this many pairs a round of one colour is pushed on the calling thread: handing it out would cost more
     // than it saves. The pushes are the same either way (tests lower it to share small crowds too).
     internal int pairsWorthSharing = 2048;
@@ -275,10 +278,11 @@ public sealed partial class PhysicsWorld
         {
             var color = forward ? k : 3 - k;
             _pushWork.color = color;
-            if (_colorPairCounts[color] >= pairsWorthSharing) _runtime.RunChunks(_pushWork, _colorTileCounts[color]);
+            var tiles = _colorTileCounts[color];
+            if (_colorPairCounts[color] >= pairsWorthSharing) _runtime.RunChunks(_pushWork, (tiles + TilesPerPush - 1) / TilesPerPush);
             else
             {
-                for (var i = 0; i < _colorTileCounts[color]; i++) _pushWork.RunChunk(i);
+                for (var i = 0; i < tiles; i++) PushTile(_colorTiles[color][i], kind, forward);
             }
         }
     }
@@ -501,7 +505,12 @@ public sealed partial class PhysicsWorld
         public PushKind kind;
         public bool forward;
         public PushWork(PhysicsWorld world) => _world = world;
-        public void RunChunk(int chunk) => _world.PushTile(_world._colorTiles[color][chunk], kind, forward);
+        public void RunChunk(int chunk)
+        {
+            var tiles = _world._colorTiles[color];
+            var end = Math.Min(_world._colorTileCounts[color], (chunk + 1) * TilesPerPush);
+            for (var i = chunk * TilesPerPush; i < end; i++) _world.PushTile(tiles[i], kind, forward);
+        }
     }
 
     private sealed class BodyWork : IChunkedWork

@@ -1,5 +1,6 @@
 using System;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Threading;
 
 namespace Lanternfall.Engine.Threading;
@@ -37,9 +38,8 @@ public sealed class WorkerPool
     private IChunkedWork? _work;
     private int _chunkCount;
     private int _seats;
-    private long _ticket;
     private long _seatTicket;
-    private int _pending;
+    private Counters _counters;
     private Exception? _failure;
 
     public WorkerPool(int workers) => _workerCount = Math.Max(0, workers);
@@ -71,9 +71,9 @@ public sealed class WorkerPool
             _work = work;
             _chunkCount = chunks;
             _seats = helpers;
-            _pending = chunks;
+            _counters.pending = chunks;
             _failure = null;
-            _ticket = (long)(uint)generation << 32;
+            _counters.ticket = (long)(uint)generation << 32;
             _seatTicket = (long)(uint)generation << 32;
             Interlocked.Increment(ref _generation);
             // Wake only as many sleepers as there are seats; the others stay counted and asleep.
@@ -101,20 +101,23 @@ public sealed class WorkerPool
     private void WaitForChunks()
     {
         var yieldAfter = Stopwatch.GetTimestamp() + SpinTicks * 2;
-        while (Volatile.Read(ref _pending) != 0)
+        while (Volatile.Read(ref _counters.pending) != 0)
         {
             if (Stopwatch.GetTimestamp() < yieldAfter) Thread.SpinWait(20);
             else Thread.Yield();
         }
     }
 
+    // A thread counts the chunks it ran and takes them off the pending count once, when no chunk is left to
+    // claim, so each chunk costs one contended operation rather than two.
     private void RunChunks(int generation, IChunkedWork work, int count)
     {
+        var ran = 0;
         while (true)
         {
-            var ticket = Volatile.Read(ref _ticket);
-            if ((int)(ticket >> 32) != generation || (int)ticket >= count) return;
-            if (Interlocked.CompareExchange(ref _ticket, ticket + 1, ticket) != ticket) continue;
+            var ticket = Volatile.Read(ref _counters.ticket);
+            if ((int)(ticket >> 32) != generation || (int)ticket >= count) break;
+            if (Interlocked.CompareExchange(ref _counters.ticket, ticket + 1, ticket) != ticket) continue;
             try
             {
                 work.RunChunk((int)ticket);
@@ -123,8 +126,9 @@ public sealed class WorkerPool
             {
                 Interlocked.CompareExchange(ref _failure, e, null);
             }
-            Interlocked.Decrement(ref _pending);
+            ran++;
         }
+        if (ran > 0) Interlocked.Add(ref _counters.pending, -ran);
     }
 
     // A worker takes part in a job only while the job has a free seat (the caller's thread limit).
@@ -187,5 +191,14 @@ public sealed class WorkerPool
             _wake.Wait();
             spinUntil = Stopwatch.GetTimestamp() + SpinTicks;
         }
+    }
+
+    // The two counters every chunk touches, each on a cache line of its own, away from the job's fields that
+    // every worker reads, so claiming a chunk does not keep evicting those from the other cores.
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct Counters
+    {
+        [FieldOffset(64)] public long ticket;
+        [FieldOffset(128)] public int pending;
     }
 }
