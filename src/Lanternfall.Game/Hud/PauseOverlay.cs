@@ -65,6 +65,7 @@ public static class PauseOverlay
         var title = Ui.Title(frame.transform, "", size: 40, width: 360);
         title.rectTransform.Anchor(UiAnchor.Top).At(0, -60);
         TextLocalizerUI.Attach(title, titleKey);
+        ShrinkToFit.Attach(title, steps: 2);
         return frame;
     }
 

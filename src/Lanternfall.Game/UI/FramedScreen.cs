@@ -34,6 +34,7 @@ public static class FramedScreen
         var title = Ui.Title(frame.transform, "", width: width - 60);
         title.rectTransform.Anchor(UiAnchor.Top).At(0, -TitleCentre);
         TextLocalizerUI.Attach(title, titleKey);
+        ShrinkToFit.Attach(title, steps: 2);
         return (panel, scope, frame.transform);
     }
 
