@@ -82,7 +82,7 @@ public sealed class DamagePopup : Component
         var p = transform.position;
         var raised = new Vector3(p.X, p.Y + Rise, Depth);
         transform.position = raised;
-        newPos = new Vector3(raised.X + GameRandom.Range(-0.5f, 0.5f), raised.Y + Rise, Depth);
+        newPos = new Vector3(raised.X, raised.Y + Rise, Depth);
         Style(false);
         transform.localScale = Vector3.One;
         scale = 1;
@@ -91,10 +91,11 @@ public sealed class DamagePopup : Component
 
     protected override void OnDisable() => s_alive.Remove(this);
 
-    /// <summary>Shows a hit's size.</summary>
-    public void Show(int amount, bool isLarge)
+    /// <summary>Shows a hit's size; the number drifts that far aside (up to half a unit) as it rises.</summary>
+    public void Show(int amount, bool isLarge, float drift)
     {
         total = amount;
+        newPos.X += drift;
         Style(isLarge);
         scale = _baseScale;
         transform.localScale = new Vector3(scale, scale, 0);
@@ -107,7 +108,7 @@ public sealed class DamagePopup : Component
     /// </summary>
     public void Add(int amount, bool isLarge)
     {
-        total += amount;
+        total = (int)Math.Min((long)total + amount, int.MaxValue);
         if (isLarge && !large) Style(true);
         scale = _baseScale;
         transform.localScale = new Vector3(scale, scale, 0);

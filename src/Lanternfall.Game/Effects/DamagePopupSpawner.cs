@@ -22,8 +22,11 @@ public sealed class DamagePopupSpawner : Component
 
     public void OnDamageTaken(int amount)
     {
+        // Every hit draws its drift, shown or not, so the game's random numbers never depend on how many numbers
+        // show (the comfort setting, merged hits, frame lengths at another game speed).
+        var drift = GameRandom.Range(-0.5f, 0.5f);
         if (!DamageNumberFilter.Shows(amount, out var large)) return;
-        var size = Math.Abs(amount);
+        var size = amount == int.MinValue ? int.MaxValue : Math.Abs(amount);
         var now = Time.time;
         if (_current != null && _current.use == _currentUse && _current.gameObject.activeSelf && now - _lastHitAt <= MergeWindow)
         {
@@ -35,7 +38,7 @@ public sealed class DamagePopupSpawner : Component
         if (popup == null) return;
         popup.transform.position = transform.position;
         popup.gameObject.SetActive(true);
-        popup.Show(size, large);
+        popup.Show(size, large, drift);
         _current = popup;
         _currentUse = popup.use;
         _lastHitAt = now;

@@ -173,4 +173,14 @@ public class DamagePopupTests : GameTest
         enemies[0].OnDamageTaken(9);
         Assert.Contains(AllShown(), p => p.total == 9);
     }
+
+    [Fact]
+    public void The_largest_hits_show_and_add_up_without_overflowing()
+    {
+        var spawner = Enemy(Vector3.Zero);
+        spawner.OnDamageTaken(int.MinValue);
+        spawner.OnDamageTaken(int.MaxValue);
+        var popup = Shown();
+        Assert.Equal((int.MaxValue, 9_999_999), (popup.total, popup.text!.value));
+    }
 }
