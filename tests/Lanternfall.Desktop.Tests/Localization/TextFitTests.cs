@@ -155,6 +155,13 @@ public sealed class TextFitTests : IDisposable
                 Check(controller.haloUI.nameLabel!, "the halo's name", misfits);
                 Check(controller.haloUI.descriptionLabel!, "the halo's text", misfits);
             }
+            if (controller.infoMC is Lanternfall.Hud.InfoMC stats && GameObject.FindWithTag("Player")?.GetComponent<Lanternfall.Player.PlayerController>() is { } player)
+            {
+                stats.ShowInfoMC(player);
+                foreach (var line in new[] { stats.Atk, stats.Hp, stats.Speed, stats.Armor, stats.SkillCooldownReduction, stats.ProjectileSpeedBonus, stats.ProjectileSizeBonus, stats.ItemLootRange, stats.Exp, stats.Gold })
+                    Check(line!, $"the pause screen's stat line '{line!.text}'", misfits);
+            }
+            else misfits.Add("no pause screen stats or no player");
             foreach (var p in powerups.OfType<DevilDealPowerup>())
             {
                 controller.devilDealMenu.SetData(0, p);
