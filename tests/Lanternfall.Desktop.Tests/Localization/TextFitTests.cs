@@ -24,7 +24,7 @@ namespace Lanternfall.Desktop.Tests.Localization;
 /// Every localized text that goes into a fixed box, laid out with the shipped fonts exactly as the window draws
 /// them, fits that box in each of the twelve languages: the labels of every screen of the title and the battle
 /// (menus, buttons, rows, HUD, rune tree, history, end screen, shown or not) and every card the choice screens
-/// fill (skills, chest and devil-deal powerups, synergies). A failure names each key, language and box.
+/// fill (skills, chest, halo and devil-deal powerups, synergies, the pause screen's stats). A failure names each key, language and box.
 /// </summary>
 public sealed class TextFitTests : IDisposable
 {
@@ -162,6 +162,14 @@ public sealed class TextFitTests : IDisposable
                     Check(line!, $"the pause screen's stat line '{line!.text}'", misfits);
             }
             else misfits.Add("no pause screen stats or no player");
+            controller.synergyList!.Show(controller.powerupGenerator);
+            var synergies = controller.synergyList.GetComponentsInChildren<SynergyDescription>(true).Where(l => l.gameObject.activeSelf).ToList();
+            if (synergies.Count == 0) misfits.Add("the synergy list shows no line");
+            foreach (var line in synergies)
+            {
+                Check(line.nameLabel!, $"synergy '{line.data?.assetName}' name", misfits);
+                Check(line.prerequisitesLabel!, $"synergy '{line.data?.assetName}' needs", misfits);
+            }
             foreach (var p in powerups.OfType<DevilDealPowerup>())
             {
                 controller.devilDealMenu.SetData(0, p);
