@@ -1,8 +1,10 @@
 using System;
 using System.Collections.Generic;
 using System.IO;
+using System.Numerics;
 using FontStashSharp;
 using Lanternfall.Engine.Diagnostics;
+using Lanternfall.Engine.Rendering;
 
 namespace Lanternfall.Desktop.Rendering;
 
@@ -11,9 +13,10 @@ namespace Lanternfall.Desktop.Rendering;
 /// Each system chains DejaVu Sans (Latin, Cyrillic) with Noto Sans CJK of the same weight (Japanese, Chinese; a
 /// subset of the common characters) and Droid Sans Fallback (any other CJK character), so every language's text
 /// draws with one call and bold Japanese or Chinese is as heavy as bold Latin. Glyphs are rasterised on demand
-/// at the sizes asked for.
+/// at the sizes asked for. It measures text as it is drawn (no graphics device is needed for that), so a check
+/// without a window lays labels out exactly as the window does.
 /// </summary>
-internal sealed class FontLibrary : IDisposable
+internal sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     public const string Regular = "Regular";
     public const string Bold = "Bold";
@@ -74,6 +77,16 @@ internal sealed class FontLibrary : IDisposable
         _fonts[(name, px)] = font;
         return font;
     }
+
+    public Vector2 MeasureText(string text, string font, float size)
+    {
+        var f = Get(font, size);
+        if (f == null) return ApproximateTextMeasurer.Instance.MeasureText(text, font, size);
+        var m = f.MeasureString(text);
+        return new Vector2(m.X, MathF.Max(m.Y, f.LineHeight));
+    }
+
+    public float LineHeight(string font, float size) => Get(font, size)?.LineHeight ?? size * 1.2f;
 
     public void Dispose()
     {

@@ -130,15 +130,9 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
         }
     }
 
-    public Vector2 MeasureText(string text, string font, float size)
-    {
-        var f = _fonts.Get(font, size);
-        if (f == null) return ApproximateTextMeasurer.Instance.MeasureText(text, font, size);
-        var m = f.MeasureString(text);
-        return new Vector2(m.X, MathF.Max(m.Y, f.LineHeight));
-    }
+    public Vector2 MeasureText(string text, string font, float size) => _fonts.MeasureText(text, font, size);
 
-    public float LineHeight(string font, float size) => _fonts.Get(font, size)?.LineHeight ?? size * 1.2f;
+    public float LineHeight(string font, float size) => _fonts.LineHeight(font, size);
 
     public void End()
     {

@@ -33,6 +33,9 @@ public static class PickupAndEffectTemplates
     /// <summary>Damage numbers are lantern yellow: the player's hits, read over any enemy.</summary>
     public static readonly Color DamageNumberColor = new(1f, 0.9f, 0.45f, 1f);
 
+    /// <summary>A large hit's number: hot orange, so it reads among the ordinary ones.</summary>
+    public static readonly Color LargeDamageNumberColor = new(1f, 0.42f, 0.18f, 1f);
+
     public static void RegisterAll(ResourceStore store)
     {
         store.Register("Pickups/" + Gem, GemTemplate(store));
@@ -56,7 +59,10 @@ public static class PickupAndEffectTemplates
         return new Template(DamageNumber, root =>
         {
             // A short life keeps the pop small: it grows to about 1.7 times its size, then shrinks back.
-            root.AddComponent<DamagePopup>().lifetime = 0.2f;
+            var popup = root.AddComponent<DamagePopup>();
+            popup.lifetime = 0.2f;
+            popup.color = DamageNumberColor;
+            popup.largeColor = LargeDamageNumberColor;
             var label = new GameObject("Text", root.transform).AddComponent<SpriteNumber>();
             label.digits = digits;
             label.advance = advance;

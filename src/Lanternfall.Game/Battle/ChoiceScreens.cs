@@ -134,6 +134,7 @@ public static class ChoiceScreens
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         d.nameTMP = name;
+        ShrinkToFit.Attach(name, steps: 2);
 
         var stars = Ui.Row(card, spacing: 8, width: 5 * 40 + 4 * 8, height: 40, alignment: TextAnchor.MiddleCenter);
         stars.rectTransform.Anchor(UiAnchor.Top).At(0, -270);
@@ -151,6 +152,7 @@ public static class ChoiceScreens
         var text = Ui.Label(card, "", size: 29, alignment: TextAnchor.UpperCenter, width: CardWidth - 56, height: 230);
         text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -310);
         d.descriptionTMP = text;
+        ShrinkToFit.Attach(text);
     }
 
     private static void Chest(Transform canvas, GameController controller)
@@ -197,6 +199,8 @@ public static class ChoiceScreens
         widget.icon = icon;
         widget.nameLabel = name;
         widget.descriptionLabel = text;
+        ShrinkToFit.Attach(name);
+        ShrinkToFit.Attach(text);
 
         var takePanel = SubPanel(content, "Take", 340, 80);
         takePanel.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom).At(-200, 90);
@@ -263,9 +267,11 @@ public static class ChoiceScreens
         name.color = UiTheme.Title;
         name.effect = TextEffect.Outline;
         d.nameLabel = name;
+        ShrinkToFit.Attach(name, steps: 2);
         var text = Ui.Label(card, "", size: 29, alignment: TextAnchor.UpperCenter, width: CardWidth - 56, height: 240);
         text.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -252);
         d.descriptionLabel = text;
+        ShrinkToFit.Attach(text);
         var price = Ui.Label(card, "", size: 34, width: CardWidth - 40, height: 50, font: UiTheme.BoldFont);
         price.rectTransform.Anchor(UiAnchor.Bottom).At(0, 52);
         price.color = Price;
@@ -295,6 +301,8 @@ public static class ChoiceScreens
         widget.icon = icon;
         widget.nameLabel = name;
         widget.descriptionLabel = text;
+        ShrinkToFit.Attach(name);
+        ShrinkToFit.Attach(text);
         var take = Button(content, Keys.HaloTake);
         take.GetComponent<RectTransform>()!.Anchor(UiAnchor.Bottom).At(0, 120);
         panel.gamepadDefaultSelectable = take;

@@ -46,17 +46,27 @@ public sealed class LoadoutInitializer : Component
         Debug.Log("Runes applied: " + (applied.Count == 0 ? "none" : string.Join(", ", applied)) + ".");
     }
 
+    /// <summary>
+    /// Every skill of every kind back to its start level: none owned but the loaded gun's. Evolved and reward
+    /// skills are counted up when taken like the others, so a run that skips them here would start with an evolution
+    /// already owned or with rewards that count as used up.
+    /// </summary>
     private static void ResetSkills()
     {
         var skill = Loadout.skill;
         if (skill == null) return;
-        if (skill.passiveEffects != null)
-        {
-            foreach (var p in skill.passiveEffects) p.currentLevel = 0;
-        }
+        ResetToNone(skill.passiveEffects);
+        ResetToNone(skill.evoSkills);
+        ResetToNone(skill.rewardSkills);
         if (skill.activeSkills == null) return;
         var gunId = Loadout.GunSelection?.id ?? int.MinValue;
         foreach (var a in skill.activeSkills) a.currentLevel = a.id == gunId ? 1 : 0;
+    }
+
+    private static void ResetToNone<T>(List<T>? skills) where T : SkillData
+    {
+        if (skills == null) return;
+        foreach (var s in skills) s.currentLevel = 0;
     }
 
     private void ApplyCharacter()

@@ -82,8 +82,8 @@ public sealed class PowerupDescription : DataUIBinding<SkillData>
         var s = _data;
         if (s == null) return;
         if (icon != null) icon.sprite = Resources.Load<Sprite>(IconPath(s.id));
-        if (nameTMP != null) nameTMP.text = LocalizationSystem.GetLocalizedValue(s.name);
-        if (descriptionTMP != null) descriptionTMP.text = LocalizationSystem.GetLocalizedValue(DescriptionKey(s));
+        if (nameTMP != null) ShrinkToFit.SetText(nameTMP, LocalizationSystem.GetLocalizedValue(s.name));
+        if (descriptionTMP != null) ShrinkToFit.SetText(descriptionTMP, LocalizationSystem.GetLocalizedValue(DescriptionKey(s)));
         newSkillImage?.SetActive(s.currentLevel == 0 && s.id != SkillData.GunLevelUpId);
         _blink.Cancel();
         for (var i = 0; i < starlevelImage.Length; i++)

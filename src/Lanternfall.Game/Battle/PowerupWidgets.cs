@@ -1,4 +1,5 @@
 using Lanternfall.Engine.UI;
+using Lanternfall.Localization;
 using Lanternfall.Powerups;
 using Lanternfall.UI;
 
@@ -19,8 +20,8 @@ public sealed class PowerupWidget : Widget<PowerupProperties>
         var p = properties.powerup;
         if (p == null) return;
         if (icon != null) icon.sprite = p.icon;
-        if (nameLabel != null) nameLabel.text = p.nameString;
-        if (descriptionLabel != null) descriptionLabel.text = p.description;
+        if (nameLabel != null) ShrinkToFit.SetText(nameLabel, p.nameString);
+        if (descriptionLabel != null) ShrinkToFit.SetText(descriptionLabel, p.description);
     }
 }
 
@@ -37,8 +38,8 @@ public sealed class SynergyDescription : DataUIBinding<Powerup>
         var p = _data;
         if (p == null) return;
         if (icon != null) icon.sprite = p.icon;
-        if (nameLabel != null) nameLabel.text = p.nameString;
-        if (descriptionLabel != null) descriptionLabel.text = p.description;
+        if (nameLabel != null) ShrinkToFit.SetText(nameLabel, p.nameString);
+        if (descriptionLabel != null) ShrinkToFit.SetText(descriptionLabel, p.description);
         if (prerequisitesLabel == null) return;
         var names = new List<string>(p.prereqs.Count);
         foreach (var pre in p.prereqs) names.Add(pre.nameString);
@@ -59,8 +60,8 @@ public sealed class DevilDealEntry : DataUIBinding<Powerup>
         var p = _data;
         if (p == null) return;
         if (icon != null) icon.sprite = p.icon;
-        if (nameLabel != null) nameLabel.text = p.nameString;
-        if (descriptionLabel != null) descriptionLabel.text = p.description;
+        if (nameLabel != null) ShrinkToFit.SetText(nameLabel, p.nameString);
+        if (descriptionLabel != null) ShrinkToFit.SetText(descriptionLabel, p.description);
         if (priceLabel != null) priceLabel.text = p is DevilDealPowerup deal ? deal.priceText : "";
     }
 }

@@ -23,9 +23,12 @@ public static class DamageNumberFilter
     public static float usualHit => s_usual;
 
     /// <summary>Counts the hit and says whether it shows a number.</summary>
-    public static bool Shows(int amount)
+    public static bool Shows(int amount) => Shows(amount, out _);
+
+    /// <summary>Counts the hit, says whether it shows a number and whether it is a large one.</summary>
+    public static bool Shows(int amount, out bool large)
     {
-        var large = s_usual > 0 && amount >= LargeFactor * s_usual;
+        large = s_usual > 0 && amount >= LargeFactor * s_usual;
         s_usual = s_usual <= 0 ? amount : s_usual + (amount - s_usual) * Weight;
         return ComfortOptions.damageNumbers switch
         {

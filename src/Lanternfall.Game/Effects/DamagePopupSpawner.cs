@@ -3,20 +3,44 @@ using Lanternfall.Core;
 namespace Lanternfall.Effects;
 
 /// <summary>
-/// Puts a damage number from the pool at its object when damage is taken (bound to a hurt callback list), when the
-/// player's setting shows that hit (<see cref="DamageNumberFilter"/>).
+/// Puts a damage number at its object when damage is taken (bound to a hurt callback list), when the player's
+/// setting shows that hit (<see cref="DamageNumberFilter"/>). Hits that follow one another within
+/// <see cref="MergeWindow"/> add up on the number already rising, so a summon swarm or a fast gun gives one
+/// growing total per enemy rather than a cloud of small numbers. At most <see cref="DamagePopup.MaxAlive"/>
+/// numbers are up at once: past that the oldest ordinary one is taken for the new hit.
 /// </summary>
 public sealed class DamagePopupSpawner : Component
 {
+    /// <summary>Seconds after its last hit during which a number still takes the next one.</summary>
+    public const float MergeWindow = 0.3f;
+
     public string popupOpTag = "DamagePopup";
+
+    private DamagePopup? _current;
+    private int _currentUse;
+    private float _lastHitAt;
 
     public void OnDamageTaken(int amount)
     {
-        if (!DamageNumberFilter.Shows(amount)) return;
-        var popup = ObjectPooler.SharedInstance?.GetPooledObject(popupOpTag);
+        // Every hit draws its drift, shown or not, so the game's random numbers never depend on how many numbers
+        // show (the comfort setting, merged hits, frame lengths at another game speed).
+        var drift = GameRandom.Range(-0.5f, 0.5f);
+        if (!DamageNumberFilter.Shows(amount, out var large)) return;
+        var size = amount == int.MinValue ? int.MaxValue : Math.Abs(amount);
+        var now = Time.time;
+        if (_current != null && _current.use == _currentUse && _current.gameObject.activeSelf && now - _lastHitAt <= MergeWindow)
+        {
+            _current.Add(size, large);
+            _lastHitAt = now;
+            return;
+        }
+        var popup = DamagePopup.Take(popupOpTag);
         if (popup == null) return;
         popup.transform.position = transform.position;
-        popup.SetActive(true);
-        popup.GetComponent<DamagePopup>()?.text?.Show(amount);
+        popup.gameObject.SetActive(true);
+        popup.Show(size, large, drift);
+        _current = popup;
+        _currentUse = popup.use;
+        _lastHitAt = now;
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Lanternfall.Core;
 using Lanternfall.Engine.UI;
 using Lanternfall.Localization;
@@ -7,13 +6,10 @@ namespace Lanternfall.Gallery;
 
 /// <summary>
 /// Checks the localized labels on screen two frames after a page is shown and after each language change (once
-/// they are laid out): a text taller than its box, or wider when it does not wrap, or with a word wider than the
-/// box, is logged with its key and language. The outcome goes to the gallery's status line.
+/// they are laid out): a text that does not fit its box (<see cref="TextFit"/>) is logged with its key and language. The outcome goes to the gallery's status line.
 /// </summary>
 internal sealed class GalleryFitCheck : Component
 {
-    private const float Slack = 0.5f;
-
     private readonly List<TextLocalizerUI> _labels = new();
     private NotificationHandler? _onLanguageChanged;
     private int _framesToCheck;
@@ -45,50 +41,11 @@ internal sealed class GalleryFitCheck : Component
         var misfits = 0;
         foreach (var localizer in _labels)
         {
-            var problem = localizer.tmp == null ? null : Misfit(localizer.tmp);
+            var problem = localizer.tmp == null ? null : TextFit.Misfit(localizer.tmp);
             if (problem == null) continue;
             misfits++;
             Debug.LogWarning($"Gallery: the '{code}' text of '{localizer.localizedString.key}' {problem}");
         }
         monitor?.Report($"language {code}: {_labels.Count} texts checked, {misfits} too big for their boxes");
     }
-
-    // What is wrong with the label's fit, or null when its text fits.
-    private static string? Misfit(Text label)
-    {
-        var box = label.rectTransform.rect;
-        var wraps = label.horizontalOverflow == HorizontalWrapMode.Wrap;
-        if (!wraps && label.preferredWidth > box.width + Slack) return Size("is wider than its box", label.preferredWidth, box.width);
-        if (wraps && WidestWord(label) is var (word, width) && width > box.width + Slack)
-            return Size($"has the word '{word}' wider than its box", width, box.width);
-        return label.preferredHeight > box.height + Slack ? Size("is taller than its box", label.preferredHeight, box.height) : null;
-    }
-
-    // The widest word that lines cannot break around, in canvas units.
-    private static (string word, float width)? WidestWord(Text label)
-    {
-        var measurer = label.gameObject.runtime.TextMeasurer;
-        var scale = label.rectTransform.rootCanvas?.scaleFactor ?? 1;
-        (string, float)? widest = null;
-        foreach (var word in label.plainText.Split(' ', '\n'))
-        {
-            if (word.Length == 0 || HasWideCharacter(word)) continue;
-            var width = measurer.MeasureText(word, label.font, label.fontSize * scale).X / scale;
-            if (widest == null || width > widest.Value.Item2) widest = (word, width);
-        }
-        return widest;
-    }
-
-    // Lines break around these on their own, so a run of them is not one word.
-    private static bool HasWideCharacter(string word)
-    {
-        foreach (var ch in word)
-        {
-            if (ch >= 0x2E80) return true;
-        }
-        return false;
-    }
-
-    private static string Size(string what, float needed, float has) =>
-        string.Create(CultureInfo.InvariantCulture, $"{what} ({needed:0} > {has:0})");
 }

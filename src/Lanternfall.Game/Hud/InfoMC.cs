@@ -1,15 +1,19 @@
 using System.Globalization;
 using Lanternfall.Battle;
 using Lanternfall.Engine.UI;
+using Lanternfall.Localization;
 using Lanternfall.Pickups;
 using Lanternfall.Player;
+using Keys = Lanternfall.Localization.LocalizationKeys.Pause;
+using StatKeys = Lanternfall.Localization.LocalizationKeys.Stats;
 
 namespace Lanternfall.Hud;
 
 /// <summary>
 /// The pause screen's overview of the player's numbers, filled each time the pause screen opens: damage, hit
 /// points, speed, armour, the passive bonuses to reload, projectile speed and size, the pickup reach, the
-/// experience bonus and the gold bonus. Values are written in their plain invariant form.
+/// experience bonus and the gold bonus, each under its name in the current language. Values are written in their
+/// plain invariant form.
 /// </summary>
 public sealed class InfoMC : Component, IStatsOverlay
 {
@@ -30,22 +34,23 @@ public sealed class InfoMC : Component, IStatsOverlay
     public void ShowInfoMC(PlayerController player)
     {
         var stats = player.stats;
-        Set(Atk, "Atk: ", stats[StatType.BulletDamage].Bvalue());
+        Set(Atk, StatKeys.BulletDamage, Text(stats[StatType.BulletDamage].Bvalue()));
         var health = player.playerHealth;
-        if (Hp != null) Hp.text = "Hp: " + Text(health?.HP ?? 0) + "/" + Text(health?.maxHP ?? 0);
-        Set(Speed, "Speed: ", stats[StatType.MoveSpeed].ModifyScaled(0));
-        Set(Armor, "Armor: ", player.armor);
-        Set(SkillCooldownReduction, "S.C.R: ", stats[StatType.ReloadRate].Pvalue());
-        Set(ProjectileSpeedBonus, "P.S.B: ", stats[StatType.ProjectileSpeed].Pvalue());
-        Set(ProjectileSizeBonus, "P.S.B: ", stats[StatType.ProjectileSize].Pvalue());
-        Set(ItemLootRange, "I.L.R: ", PickupRange != null ? PickupRange.transform.localScale.X : 0);
-        Set(Exp, "Exp: ", player.GetComponent<PlayerXP>()?.xpUp ?? 0);
-        Set(Gold, "G: ", player.GetComponent<PlayerGold>()?.goldMultiplier.Pvalue() ?? 0);
+        Set(Hp, StatKeys.MaxHP, Text(health?.HP ?? 0) + "/" + Text(health?.maxHP ?? 0));
+        Set(Speed, StatKeys.MoveSpeed, Text(stats[StatType.MoveSpeed].ModifyScaled(0)));
+        Set(Armor, Keys.Armor, Text(player.armor));
+        Set(SkillCooldownReduction, StatKeys.ReloadRate, Text(stats[StatType.ReloadRate].Pvalue()));
+        Set(ProjectileSpeedBonus, StatKeys.ProjectileSpeed, Text(stats[StatType.ProjectileSpeed].Pvalue()));
+        Set(ProjectileSizeBonus, StatKeys.ProjectileSize, Text(stats[StatType.ProjectileSize].Pvalue()));
+        Set(ItemLootRange, StatKeys.PickupRange, Text(PickupRange != null ? PickupRange.transform.localScale.X : 0));
+        Set(Exp, Keys.Experience, Text(player.GetComponent<PlayerXP>()?.xpUp ?? 0));
+        Set(Gold, Keys.Gold, Text(player.GetComponent<PlayerGold>()?.goldMultiplier.Pvalue() ?? 0));
     }
 
-    private static void Set(Text? label, string caption, float value)
+    // "Name: value" in the current language; a long name takes a smaller font rather than a second line.
+    private static void Set(Text? label, string nameKey, string value)
     {
-        if (label != null) label.text = caption + Text(value);
+        if (label != null) ShrinkToFit.SetText(label, LocalizationSystem.GetLocalizedValue(nameKey) + ": " + value);
     }
 
     private static string Text(float value) => value.ToString(CultureInfo.InvariantCulture);

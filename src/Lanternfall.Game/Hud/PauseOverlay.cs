@@ -43,7 +43,12 @@ public static class PauseOverlay
         var column = Ui.Column(stats.transform, spacing: 4, width: 336, height: 456, alignment: TextAnchor.UpperLeft);
         column.rectTransform.Anchor(UiAnchor.Top).Pivot(0.5f, 1).At(0, -ContentTop);
         var info = stats.gameObject.AddComponent<InfoMC>();
-        Text Line() => Ui.Label(column.transform, "", 28, TextAnchor.MiddleLeft, 336, 42);
+        Text Line()
+        {
+            var line = Ui.Label(column.transform, "", 28, TextAnchor.MiddleLeft, 336, 42);
+            ShrinkToFit.Attach(line, steps: 3);
+            return line;
+        }
         info.Atk = Line();
         info.Hp = Line();
         info.Speed = Line();
@@ -65,6 +70,7 @@ public static class PauseOverlay
         var title = Ui.Title(frame.transform, "", size: 40, width: 360);
         title.rectTransform.Anchor(UiAnchor.Top).At(0, -60);
         TextLocalizerUI.Attach(title, titleKey);
+        ShrinkToFit.Attach(title, steps: 2);
         return frame;
     }
 

@@ -25,6 +25,9 @@ public static partial class LocalizationKeys
         public const string KeepPlaying = "pause_keep_playing";
         public const string SkillsTitle = "pause_skills_title";
         public const string StatsTitle = "pause_stats_title";
+        public const string Armor = "pause_stat_armor";
+        public const string Experience = "pause_stat_experience";
+        public const string Gold = "pause_stat_gold";
         public const string NoSkills = "pause_skills_none";
     }
 

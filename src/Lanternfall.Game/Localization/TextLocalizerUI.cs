@@ -54,5 +54,5 @@ public sealed class TextLocalizerUI : Component
 
     private void OnLanguageChanged(object? sender, object? e) => Refresh();
 
-    private void Refresh() => tmp!.text = LocalizationSystem.GetLocalizedValue(localizedString.key);
+    private void Refresh() => ShrinkToFit.SetText(tmp!, LocalizationSystem.GetLocalizedValue(localizedString.key));
 }

@@ -25,7 +25,8 @@ public static class FramedScreen
         var panel = screen.gameObject.AddComponent<Panel>();
         screen.gameObject.AddComponent<AlphaTween>().duration = 0.15f;
 
-        var frame = Ui.Image(screen.transform, "Frame", UiSkin.current.panel, UiTheme.PanelTint, width, height);
+        // Opaque: a screen opened from another (comfort over options) would otherwise show the title below through it.
+        var frame = Ui.Image(screen.transform, "Frame", UiSkin.current.panel, UiTheme.PanelTint with { a = 1 }, width, height);
         frame.pixelsPerUnitMultiplier = UiSkin.current.artScale;
         var scale = frame.gameObject.AddComponent<ScaleTween>();
         scale.startScaleX = scale.startScaleY = 0.92f;
@@ -34,6 +35,7 @@ public static class FramedScreen
         var title = Ui.Title(frame.transform, "", width: width - 60);
         title.rectTransform.Anchor(UiAnchor.Top).At(0, -TitleCentre);
         TextLocalizerUI.Attach(title, titleKey);
+        ShrinkToFit.Attach(title, steps: 2);
         return (panel, scope, frame.transform);
     }
 

@@ -25,14 +25,17 @@ public class DamagePopupTests : GameTest
         label.advance = 0.375f;
     });
 
-    private DamagePopupSpawner Enemy(Vector3 at)
+    private DamagePopupSpawner Enemy(Vector3 at, int pooled = 3)
     {
-        Build(() =>
+        if (ObjectPooler.SharedInstance == null)
         {
-            var p = new GameObject("pooler").AddComponent<ObjectPooler>();
-            p.itemsToPool.Add(new ObjectPoolItem("DamagePopup", Popup, 3, false, authored: true));
-            return p;
-        });
+            Build(() =>
+            {
+                var p = new GameObject("pooler").AddComponent<ObjectPooler>();
+                p.itemsToPool.Add(new ObjectPoolItem("DamagePopup", Popup, pooled, false, authored: true));
+                return p;
+            });
+        }
         var enemy = new GameObject("Enemy");
         enemy.transform.position = at;
         return enemy.AddComponent<DamagePopupSpawner>();
@@ -105,5 +108,79 @@ public class DamagePopupTests : GameTest
         var shown = label.GetComponentsInChildren<SpriteRenderer>().ToArray();
         Assert.Equal(expected.Select(d => "digit " + d), shown.Select(r => r.sprite!.name));
         Assert.Equal(0f, shown.Sum(r => r.transform.localPosition.X), 4);
+    }
+
+    private static DamagePopup[] AllShown() =>
+        ObjectPooler.SharedInstance!.GetAllPooledObjects("DamagePopup")!.Where(o => o.activeSelf).Select(o => o.GetComponent<DamagePopup>()!).ToArray();
+
+    private void Wait(double seconds)
+    {
+        for (var t = 0.0; t < seconds - 1e-9; t += Frame) runtime.Step(Frame);
+    }
+
+    public static TheoryData<double, int[]> HitGaps => new()
+    {
+        // Seconds between two hits on one enemy, and the numbers up after the second.
+        { 0.1, new[] { 15 } },
+        { 0.25, new[] { 15 } },
+        { 0.45, new[] { 5, 10 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HitGaps))]
+    public void Hits_on_one_enemy_in_quick_succession_add_up_on_one_rising_number(double gap, int[] shown)
+    {
+        var spawner = Enemy(Vector3.Zero);
+        spawner.OnDamageTaken(10);
+        Wait(gap);
+        spawner.OnDamageTaken(5);
+        Assert.Equal(shown.OrderBy(v => v), AllShown().Select(p => p.text!.value).OrderBy(v => v));
+    }
+
+    [Fact]
+    public void A_total_restarts_its_rise_from_its_own_size_and_two_enemies_never_share_a_number()
+    {
+        var first = Enemy(Vector3.Zero);
+        var second = Enemy(new Vector3(4, 0, 0));
+        first.OnDamageTaken(3);
+        Wait(0.2);
+        var popup = Shown();
+        Assert.True(popup.timer > 0.15f);
+        Assert.True(popup.transform.localScale.X > 1.5f);
+        first.OnDamageTaken(4);
+        Assert.Equal((0f, 7, 1f), (popup.timer, popup.text!.value, popup.transform.localScale.X));
+        second.OnDamageTaken(2);
+        Assert.Equal(new[] { 2, 7 }, AllShown().Select(p => p.text!.value).OrderBy(v => v));
+    }
+
+    [Fact]
+    public void Past_the_cap_a_new_hit_takes_the_oldest_ordinary_number_and_large_hits_stay_big_and_in_front()
+    {
+        var enemies = Enumerable.Range(0, DamagePopup.MaxAlive + 5).Select(i => Enemy(new Vector3(i, 0, 0), pooled: DamagePopup.MaxAlive + 10)).ToArray();
+        // Ordinary hits of 10 set the usual size; then one large hit among them.
+        for (var i = 0; i < 20; i++) enemies[i].OnDamageTaken(10);
+        enemies[20].OnDamageTaken(100);
+        var big = AllShown().Single(p => p.total == 100);
+        Assert.True(big.large);
+        Assert.Equal(DamagePopup.LargeScale, big.transform.localScale.X);
+        Assert.True(big.text!.sortingOrder > AllShown().First(p => !p.large).text!.sortingOrder);
+        for (var i = 21; i < enemies.Length; i++) enemies[i].OnDamageTaken(10);
+
+        Assert.Equal(DamagePopup.MaxAlive, AllShown().Length);
+        Assert.Equal(DamagePopup.MaxAlive, DamagePopup.aliveCount);
+        Assert.True(big.gameObject.activeSelf && big.total == 100, "the large number was recycled before older ordinary ones");
+        // The first enemies' numbers went to the newest hits; a hit on a first enemy now starts a number of its own.
+        enemies[0].OnDamageTaken(9);
+        Assert.Contains(AllShown(), p => p.total == 9);
+    }
+
+    [Fact]
+    public void The_largest_hits_show_and_add_up_without_overflowing()
+    {
+        var spawner = Enemy(Vector3.Zero);
+        spawner.OnDamageTaken(int.MinValue);
+        spawner.OnDamageTaken(int.MaxValue);
+        var popup = Shown();
+        Assert.Equal((int.MaxValue, 9_999_999), (popup.total, popup.text!.value));
     }
 }
