@@ -26,7 +26,7 @@ public static class DifficultyLevels
             new SmallEnemyHPModifier { additionalHPPercent = 0.3f, descriptionStringID = Keys.Level9 },
             new EliteDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level10 },
             new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.2f, descriptionStringID = Keys.Level11 },
-            new EnemyDamageModifierAfterTime { additionalDamage = 1, timeRemainingToActivate = 180, descriptionStringID = Keys.Level12 },
+            new EnemyDamageModifierAfterTime { additionalDamage = 1, timeRemainingToActivate = 600, descriptionStringID = Keys.Level12 },
             new BossDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level13 },
             new ReducePowerupChoicesModifier { amountToReduce = 1, descriptionStringID = Keys.Level14 },
             new SmallEnemySpeedModifier { additionalSpeedPercent = 0.25f, descriptionStringID = Keys.Level15 },
