@@ -3,6 +3,7 @@ using Lanternfall.Audio;
 using Lanternfall.Boot;
 using Lanternfall.Core;
 using Lanternfall.Effects;
+using Lanternfall.Player.Credit;
 using Lanternfall.Powerups;
 using Lanternfall.Powerups.Passives;
 using Lanternfall.Weapons;
@@ -63,6 +64,7 @@ public static class CharacterPassives
         dump.shotCDMultiplier = 1f / 3;
         dump.sound = SoundEffects.Get("skill_dump");
         dump.icon = Resources.Load<Sprite>(ArtPaths.Icon("multishot", "Powerup"));
+        dump.credit = Credit(PassiveIds.AmmoDump, "multishot");
         dump.poolEntry = Resources.Load<Powerup>(AmmoDumpEntryPath);
         // A muzzle held out from the hero's middle, turned toward each shot, its flash pointing the shot's way.
         var pivot = new GameObject("Spray Pivot", root.transform);
@@ -115,8 +117,12 @@ public static class CharacterPassives
         var strike = root.AddComponent<DamageOnShadowCloneDash>();
         strike.damageMultiplier = 2;
         strike.damageArea = StrikeArea(root.transform, dash.dashDuration);
+        strike.damageArea.credit = Credit(PassiveIds.HexDash, "skull");
         strike.knockBack = KnockBack(root.transform, tint);
     }
+
+    /// <summary>What a passive hurts is its own on the damage meter, under the passive's name and icon.</summary>
+    public static DamageSource Credit(string passive, string icon) => DamageSource.Passive(passive, icon, PassiveIds.NameKey(passive));
 
     /// <summary>Bright silhouettes of the hero in the tint, left along the dash and fading fast.</summary>
     private static SpriteTrail Trail(Transform parent, Color tint)

@@ -49,6 +49,7 @@ public static partial class PowerupCatalogue
         public const float ThunderheadSeconds = 3;
         public const int ThunderheadStrikes = 2;
         public const int ThunderheadDamage = 6;
+        public const int CombustionDamage = 12;
         public const float ShatterShare = 0.25f;
         public const int LightDamage = 2;
         public const float LightSeconds = 1;
@@ -238,6 +239,7 @@ public static partial class PowerupCatalogue
         {
             var c = root.AddComponent<ExplosionOnBurningThunder>();
             c.explosionTemplate = explosion;
+            c.explosionDamage = ElementNumbers.CombustionDamage;
             c.soundFX = explosionSound;
         });
         var shatter = ShatterTemplate(store);

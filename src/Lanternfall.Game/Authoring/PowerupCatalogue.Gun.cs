@@ -105,6 +105,8 @@ public static partial class PowerupCatalogue
     {
         var deal = Deal(name, icon, cost);
         deal.bargain = gift;
+        // What the gift hurts shows on the meter under the bargain that gave it.
+        if (gift is AttachTemplatePowerup attached) attached.credit = DamageSource.Powerup(deal.assetName, deal.iconTheme);
         return deal;
     }
 

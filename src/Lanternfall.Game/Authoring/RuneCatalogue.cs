@@ -2,6 +2,8 @@ using Lanternfall.Art;
 using Lanternfall.Audio;
 using Lanternfall.Localization;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
+using Lanternfall.Powerups;
 using Lanternfall.Powerups.Runes;
 using Lanternfall.Progression;
 using Lanternfall.Weapons;
@@ -200,7 +202,13 @@ public static class RuneCatalogue
         nameStringID = new LocalizedString(NameKey(name)),
         descriptionStringID = new LocalizedString(DescriptionKey(name)),
         costPerLevel = cost,
-        runeTemplate = new Template("Rune_" + name, root => author(root.AddComponent<T>())),
+        runeTemplate = new Template("Rune_" + name, root =>
+        {
+            var rune = root.AddComponent<T>();
+            rune.credit = DamageSource.Rune(name, icon);
+            author(rune);
+            Summon.CreditAll(root, rune.credit);
+        }),
     };
 
     /// <summary>A ring of harm around the player for a moment, switched on by the rune when it acts.</summary>

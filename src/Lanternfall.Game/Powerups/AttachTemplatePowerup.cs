@@ -6,13 +6,15 @@ namespace Lanternfall.Powerups;
 /// A stat powerup that also puts objects on the player: copies of a template made children of it at an offset.
 /// The template carries the behaviour (a reaction to pickups, reloads, kills…) for the rest of the battle; copies
 /// that orbit are spaced evenly with the other orbiters of their tag, as chosen skill summons are. What the copies
-/// hurt is credited to this powerup on the damage meter, unless their template named another source.
+/// hurt is credited to this powerup on the damage meter (or to <see cref="credit"/> when one is given: a devil's
+/// gift is its bargain's), unless their template named another source.
 /// </summary>
 public sealed class AttachTemplatePowerup : StatPowerup
 {
     public Template? template;
     public int amountToAttach = 1;
     public Vector3 posOffset;
+    public DamageSource? credit;
 
     public override void Apply(GameObject target)
     {
@@ -26,7 +28,7 @@ public sealed class AttachTemplatePowerup : StatPowerup
         {
             var copy = template.Instantiate(target.transform);
             copy.transform.localPosition = posOffset;
-            Summon.CreditAll(copy, DamageSource.Powerup(assetName, iconTheme));
+            Summon.CreditAll(copy, credit ?? DamageSource.Powerup(assetName, iconTheme));
             if (copy.GetComponent<Orbital>() != null) Orbital.SpreadAround(target, copy.tag);
         }
     }

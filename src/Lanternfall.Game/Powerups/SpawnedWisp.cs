@@ -1,18 +1,20 @@
 using Lanternfall.Enemies;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 
 namespace Lanternfall.Powerups;
 
 /// <summary>
 /// A soul flame let loose by a rune: it flies at the enemy nearest to where it appeared and bursts on the first
 /// enemy it touches, for a share of the gun's damage grown by summon damage. Pooled; its lifetime ends it if it
-/// finds nothing.
+/// finds nothing. Its burst is credited to the rune that let it loose.
 /// </summary>
 public sealed class SpawnedWisp : Component
 {
     public float speed = 7;
     public float gunDamageMultiplier = 1.5f;
     public string hitTag = "Enemy";
+    public DamageSource credit = DamageSource.Other;
 
     private Spawn? _spawn;
     private GameObject? _target;
@@ -47,7 +49,7 @@ public sealed class SpawnedWisp : Component
     {
         var go = other.gameObject;
         if (!go.tag.Contains(hitTag, StringComparison.Ordinal) || !go.TryGetComponent<Health>(out var health)) return;
-        health.HPChange(-damage);
+        health.HPChange(-damage, default, credit);
         gameObject.SetActive(false);
     }
 }

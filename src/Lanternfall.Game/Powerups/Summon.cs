@@ -46,7 +46,10 @@ public abstract class Summon : Component
 
     protected float GunDamage => player?.gun?.damage ?? 0;
 
-    /// <summary>Credits every damage part of a skill's object that its template left at "other" to the skill.</summary>
+    /// <summary>
+    /// Credits every damage part of an object (a skill's, a powerup's, a rune's copy) that its template left at
+    /// "other" to the source, the behaviours that hurt through what they set off included.
+    /// </summary>
     public static void CreditAll(GameObject root, DamageSource source)
     {
         foreach (var s in root.GetComponentsInChildren<Summon>(includeInactive: true))
@@ -55,5 +58,7 @@ public abstract class Summon : Component
             if (h.credit == DamageSource.Other) h.credit = source;
         foreach (var h in root.GetComponentsInChildren<PersistentHarm>(includeInactive: true))
             if (h.credit == DamageSource.Other) h.credit = source;
+        foreach (var b in root.GetComponentsInChildren<ICreditedBehaviour>(includeInactive: true))
+            if (b.credit == DamageSource.Other) b.credit = source;
     }
 }

@@ -15,21 +15,21 @@ public static class DifficultyLevels
         mods = new DifficultyModifier[]
         {
             new SmallEnemyHPModifier { additionalHPPercent = 0, descriptionStringID = Keys.Level0 },
-            new SmallEnemyHPModifier { additionalHPPercent = 0.2f, descriptionStringID = Keys.Level1 },
+            new SmallEnemyHPModifier { additionalHPPercent = 0.25f, descriptionStringID = Keys.Level1 },
             new SmallEnemySpeedModifier { additionalSpeedPercent = 0.1f, descriptionStringID = Keys.Level2 },
-            new EliteHPModifier { additionalHPPercent = 0.3f, descriptionStringID = Keys.Level3 },
+            new EliteHPModifier { additionalHPPercent = 0.5f, descriptionStringID = Keys.Level3 },
             new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.2f, descriptionStringID = Keys.Level4 },
             new BossHPModifier { additionalHPPercent = 0.25f, descriptionStringID = Keys.Level5 },
             new EliteSpeedModifier { additionalSpeedPercent = 0.15f, descriptionStringID = Keys.Level6 },
-            new ReduceXPModifier { xpReduction = 0.1f, descriptionStringID = Keys.Level7 },
+            new ReduceXPModifier { xpReduction = 0.2f, descriptionStringID = Keys.Level7 },
             new BossCDRModifier { cooldownReduction = 0.25f, descriptionStringID = Keys.Level8 },
-            new SmallEnemyHPModifier { additionalHPPercent = 0.15f, descriptionStringID = Keys.Level9 },
+            new SmallEnemyHPModifier { additionalHPPercent = 0.3f, descriptionStringID = Keys.Level9 },
             new EliteDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level10 },
             new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.2f, descriptionStringID = Keys.Level11 },
-            new EnemyDamageModifierAfterTime { additionalDamage = 1, timeRemainingToActivate = 180, descriptionStringID = Keys.Level12 },
+            new EnemyDamageModifierAfterTime { additionalDamage = 1, timeRemainingToActivate = 600, descriptionStringID = Keys.Level12 },
             new BossDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level13 },
             new ReducePowerupChoicesModifier { amountToReduce = 1, descriptionStringID = Keys.Level14 },
-            new SmallEnemySpeedModifier { additionalSpeedPercent = 0.15f, descriptionStringID = Keys.Level15 },
+            new SmallEnemySpeedModifier { additionalSpeedPercent = 0.25f, descriptionStringID = Keys.Level15 },
         },
     };
 }

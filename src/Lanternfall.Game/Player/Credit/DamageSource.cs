@@ -12,7 +12,8 @@ namespace Lanternfall.Player.Credit;
 /// <c>PersistentHarm</c>, <c>Projectile</c>, the summons, the status systems, a shot's <c>ProjectileRecipe</c>)
 /// carries a <c>credit</c> set to <see cref="Other"/> until its template sets it, for example
 /// <c>harm.credit = DamageSource.Powerup("my_behaviour", "fire")</c>, or, for damage dealt in code,
-/// <c>health.HPChange(-amount, colour, credit)</c>. A source is made once, when the template is built, and keeps
+/// <c>health.HPChange(-amount, colour, credit)</c>; a behaviour that hurts through what it sets off carries its
+/// credit as an <see cref="ICreditedBehaviour"/>. A source is made once, when the template is built, and keeps
 /// a small index; a hit adds to the ledger's arrays at that index and allocates nothing. A hit with no credit,
 /// and any source beyond <see cref="Capacity"/>, lands on the "other" row: damage is never lost.
 /// </summary>
@@ -102,8 +103,9 @@ public sealed class DamageSource
     public static DamageSource Rune(string id, string iconTheme, string? nameKey = null) =>
         Make("rune." + id, Kind.Rune, 0, ArtPaths.Icon(iconTheme, "Rune"), nameKey ?? "rune_" + id + "_name");
 
+    /// <summary>A hero's passive, under the icon its skill button wears (the powerup frame of the theme).</summary>
     public static DamageSource Passive(string id, string iconTheme, string? nameKey = null) =>
-        Make("passive." + id, Kind.Passive, 0, ArtPaths.Icon(iconTheme), nameKey ?? "passive_" + id + "_name");
+        Make("passive." + id, Kind.Passive, 0, ArtPaths.Icon(iconTheme, "Powerup"), nameKey ?? "passive_" + id + "_name");
 
     /// <summary>The source a saved key names (made when first asked), so old runs read back with icons.</summary>
     public static DamageSource FromKey(string key)

@@ -1,5 +1,6 @@
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups.Behaviours;
@@ -43,10 +44,12 @@ public sealed class NoBulletDamage : PlayerBehaviour
     protected override void OnDestroy() => _gun?.harmless.UnFlip();
 }
 
-/// <summary>Every hit of a gun bullet on an enemy deals a fixed amount more.</summary>
-public sealed class FlatDamageUp : Component
+/// <summary>Every hit of a gun bullet on an enemy deals a fixed amount more, credited to the powerup that gives it.</summary>
+public sealed class FlatDamageUp : Component, ICreditedBehaviour
 {
     public int damage = 3;
+
+    public DamageSource credit { get; set; } = DamageSource.Other;
 
     private NotificationHandler? _onImpact;
 
@@ -65,6 +68,6 @@ public sealed class FlatDamageUp : Component
     {
         if (sender is not Component shot || shot.tag != "Bullet") return;
         if (e is not GameObject target || !target.tag.Contains("Enemy", StringComparison.Ordinal)) return;
-        if (target.TryGetComponent<Health>(out var health)) health.HPChange(-damage);
+        if (target.TryGetComponent<Health>(out var health)) health.HPChange(-damage, default, credit);
     }
 }

@@ -1,5 +1,6 @@
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups;
@@ -8,11 +9,14 @@ namespace Lanternfall.Powerups;
 /// The dragon's blessing on the gun: every bullet that hits an enemy also deals a share of the player's dragon's
 /// base damage. The dragon is looked for once, when this starts; without one it does nothing.
 /// </summary>
-public sealed class DragonBonusDamage : Component
+public sealed class DragonBonusDamage : Component, ICreditedBehaviour
 {
     public const string DragonID = "Dragon";
 
     public float percentOfDragonsDamage = 0.5f;
+
+    /// <summary>The bond's own hits are its powerup's, not the drake's.</summary>
+    public DamageSource credit { get; set; } = DamageSource.Other;
 
     private FiringSummon? _dragon;
     private NotificationHandler? _onImpact;
@@ -42,7 +46,7 @@ public sealed class DragonBonusDamage : Component
     {
         if (_dragon == null || sender is not Component bullet || !bullet.CompareTag("Bullet")) return;
         if (e is not GameObject hit || !hit.tag.Contains("Enemy", StringComparison.Ordinal) || !hit.TryGetComponent<Health>(out var health)) return;
-        health.HPChange(-(int)MathF.Floor(percentOfDragonsDamage * _dragon.baseDamage));
+        health.HPChange(-(int)MathF.Floor(percentOfDragonsDamage * _dragon.baseDamage), default, credit);
     }
 }
 

@@ -1,20 +1,27 @@
 using Lanternfall.Audio;
 using Lanternfall.Core;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Status;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups;
 
-/// <summary>Thunder striking a burning enemy sets off an explosion on it, with a rumble of the camera.</summary>
-public sealed class ExplosionOnBurningThunder : Component
+/// <summary>
+/// Thunder striking a burning enemy sets off an explosion on it, with a rumble of the camera. The explosions come
+/// from the pool the rockets share, so each one is given this powerup's damage and credit as it is placed.
+/// </summary>
+public sealed class ExplosionOnBurningThunder : Component, ICreditedBehaviour
 {
     public Template? explosionTemplate;
+    public int explosionDamage = 12;
     public SoundEffectSO? soundFX;
     public float shakeStrength = 0.3f;
     public float shakeTurn = 2f;
 
     private NotificationHandler? _onThunder;
+
+    public DamageSource credit { get; set; } = DamageSource.Other;
 
     protected override void Start()
     {
@@ -34,7 +41,14 @@ public sealed class ExplosionOnBurningThunder : Component
         if (BurnSystem.SharedInstance is not { } burns || !burns.IsBurning(struck)) return;
         var blast = ObjectPooler.SharedInstance?.GetPooledObject(explosionTemplate.name);
         if (blast == null) return;
+        var harm = blast.GetComponentInChildren<Harmful>(includeInactive: true);
+        if (harm != null)
+        {
+            harm.damageAmount = explosionDamage;
+            harm.credit = credit;
+        }
         blast.transform.position = struck.transform.position;
+        blast.transform.localScale = Vector3.One;
         blast.SetActive(true);
         gameObject.runtime.Rendering.shake.Explosion2D(shakeStrength, shakeTurn, 0.5f);
         soundFX?.Play();

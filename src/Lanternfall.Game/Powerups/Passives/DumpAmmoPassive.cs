@@ -1,6 +1,7 @@
 using Lanternfall.Audio;
 using Lanternfall.Content;
 using Lanternfall.Player;
+using Lanternfall.Player.Credit;
 using Lanternfall.Weapons;
 
 namespace Lanternfall.Powerups.Passives;
@@ -25,8 +26,12 @@ public sealed class DumpAmmoPassive : SkillPassive
     /// <summary>Turned toward each shot before it fires, so a muzzle set off from it (and its flash) points that way.</summary>
     public Transform? sprayPivot;
 
+    /// <summary>Who the spray's hits are credited to: the passive, not the gun it borrows its bullets from.</summary>
+    public DamageSource credit = DamageSource.Other;
+
     public PlayerController? player;
     private Ammo? ammo;
+    private readonly ProjectileRecipe _recipe = new();
     private Gun? myGun;
     private bool _isSpraying;
     private float _nextShotIn;
@@ -127,7 +132,9 @@ public sealed class DumpAmmoPassive : SkillPassive
         if (sprayPivot != null) sprayPivot.rotation = Mathf.AngleOf(v);
         if (shooter != null)
         {
-            for (var i = 0; i < gun.shooters.Count; i++) shooter.Shoot(gun.GetProjectileRecipe(), v.Rotate(10 * i), gun.numOfProjectiles, gun.spread, 0);
+            gun.FillProjectileRecipe(_recipe);
+            _recipe.credit = credit;
+            for (var i = 0; i < gun.shooters.Count; i++) shooter.Shoot(_recipe, v.Rotate(10 * i), gun.numOfProjectiles, gun.spread, 0);
         }
         _gunshot?.Play();
         gun.OnShoot.Invoke();

@@ -42,6 +42,7 @@ public sealed class AttachObjectRune : Rune
         {
             var copy = objectTemplate.Instantiate(player.transform);
             copy.transform.localPosition = posOffset;
+            Summon.CreditAll(copy, credit);
             if (copy.GetComponent<Orbital>() != null) Orbital.SpreadAround(player.gameObject, copy.tag);
         }
     }
@@ -63,6 +64,7 @@ public sealed class SeismicWardRune : Rune
         {
             var copy = ward.Instantiate(player.transform);
             copy.transform.localPosition = new Vector3(0, y, 0);
+            Summon.CreditAll(copy, credit);
             copy.SetActive(true);
             var summon = copy.GetComponent<AttackingSummon>();
             if (summon == null) continue;
@@ -114,6 +116,7 @@ public sealed class SpawnerRune : Rune
         if (copy == null) return;
         copy.transform.position = transform.position;
         if (copy.TryGetComponent<Spawn>(out var spawn)) spawn.player = player;
+        if (copy.TryGetComponent<SpawnedWisp>(out var wisp)) wisp.credit = credit;
         copy.SetActive(true);
         sound?.Play();
     }
