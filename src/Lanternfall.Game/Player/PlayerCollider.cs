@@ -7,9 +7,7 @@ namespace Lanternfall.Player;
 
 /// <summary>
 /// Turns touching enemies into damage to the player: a tenth of the touching enemy's contact damage every tenth
-/// of a second (at least one), with a splash of blood when a touch begins. The tick is the toucher's own: a
-/// tick that never fell below the largest one dealt before would let one elite's touch set the price of every
-/// later touch, and the difficulty levels that make common enemies hit harder would change nothing after it.
+/// of a second (and never less than the largest tick dealt before), with a splash of blood when a touch begins.
 /// It also plays the player's death.
 /// </summary>
 public sealed class PlayerCollider : Component
@@ -27,7 +25,6 @@ public sealed class PlayerCollider : Component
     public bool godMode;
     public Animator? playerAnimator;
     public int damageDealth;
-    /// <summary>The damage of the last contact tick.</summary>
     public int damagePerStick;
     public float timePerStick = Tick;
     public float time;
@@ -94,7 +91,7 @@ public sealed class PlayerCollider : Component
         // Five steps of 0.02 s add up to just under 0.1 in floats; without the margin a tick would take six.
         if (time < Tick - TickMargin) return;
         time = 0;
-        damagePerStick = Math.Max(1, currentAIComponentSelected.damageToPlayer / 10);
+        damagePerStick = Math.Max(currentAIComponentSelected.damageToPlayer / 10, damagePerStick);
         health.HPChange(-damagePerStick);
     }
 

@@ -48,7 +48,7 @@ public class DamageIntakeTests : GameTest
     });
 
     [Fact]
-    public void A_touching_enemy_deals_a_tenth_of_its_damage_every_tenth_of_a_second_and_at_least_one_after_a_stronger_one()
+    public void A_touching_enemy_deals_a_tenth_of_its_damage_every_tenth_of_a_second_and_the_tick_never_falls()
     {
         var (health, _) = Player(withBlood: true);
         var strong = Enemy(25);
@@ -68,8 +68,7 @@ public class DamageIntakeTests : GameTest
         runtime.StepSeconds(0.5, Step);
         before = health.HP;
         runtime.StepSeconds(0.5, Step);
-        // Its own tick (9 / 10, at least one), not the strong enemy's 2 that came before it.
-        Assert.Equal(before - 5, health.HP);
+        Assert.Equal(before - 10, health.HP);
         Assert.DoesNotContain(blood, b => b.activeSelf);
     }
 
