@@ -2,7 +2,9 @@ namespace Lanternfall.Effects;
 
 /// <summary>
 /// A floating damage number: it appears half a unit above the hit, drifts up and a little aside while it grows,
-/// slowing as its life runs out, then shrinks back and returns to its pool.
+/// slowing as its life runs out, then shrinks back and returns to its pool. Its drift is drawn from a generator of
+/// its own, not the battle's: which numbers show is a setting of the player's, and a setting of what is drawn must
+/// not change the fight (nor part a replay from its run).
 /// </summary>
 public sealed class DamagePopup : Component
 {
@@ -16,6 +18,11 @@ public sealed class DamagePopup : Component
     public Vector3 newPos;
     public float scale = 1;
 
+    // One per thread: headless battles run side by side in the tests and the balance sweep.
+    [ThreadStatic] private static RandomGenerator? s_drift;
+
+    private static RandomGenerator Drift => s_drift ??= new RandomGenerator(0x0D1F7);
+
     protected override void Awake() => text ??= GetComponentInChildren<SpriteNumber>(includeInactive: true);
 
     protected override void OnEnable()
@@ -24,7 +31,7 @@ public sealed class DamagePopup : Component
         var p = transform.position;
         var raised = new Vector3(p.X, p.Y + Rise, Depth);
         transform.position = raised;
-        newPos = new Vector3(raised.X + GameRandom.Range(-0.5f, 0.5f), raised.Y + Rise, Depth);
+        newPos = new Vector3(raised.X + Drift.Range(-0.5f, 0.5f), raised.Y + Rise, Depth);
         transform.localScale = Vector3.One;
         scale = 1;
     }
