@@ -29,6 +29,21 @@ public class HistoryWindowTests
         return doc.RootElement.GetProperty("runs")[0].Clone();
     }
 
+    // The game's output without the input events, for a failure's message.
+    private static string Lines(string output) =>
+        string.Join("\n", System.Array.FindAll(output.Split('\n'), l => !l.Contains("input:", System.StringComparison.Ordinal)));
+
+    private static void KeepTwelveCopiesOfTheNewestRun(GameProcess game)
+    {
+        var file = Path.Combine(game.dataDirectory, "data", "runs.json");
+        var node = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))!;
+        var runs = node["runs"]!.AsArray();
+        var newest = runs[0]!.ToJsonString();
+        runs.Clear();
+        for (var i = 0; i < 12; i++) runs.Add(System.Text.Json.Nodes.JsonNode.Parse(newest));
+        File.WriteAllText(file, node.ToJsonString());
+    }
+
     private static int SavedPoints(GameProcess game)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(game.dataDirectory, "data", "gamedata.json")));
@@ -42,13 +57,13 @@ public class HistoryWindowTests
     }
 
     // From the title's play button to the history page's first watch button.
-    private static void OpenHistoryAndPointAtTheFirstRun(GameLog log)
+    private static void OpenHistoryAndPointAtTheFirstRun(GameProcess game, GameLog log)
     {
         log.Navigate("Down", "title_language Button");
         log.Navigate("Down", "pause_options Button");
         log.Navigate("Down", "title_quit Button");
         log.Navigate("Right", "history_button Button");
-        log.Submit();
+        game.Key("Return");
         log.WaitFor("ui: focus 'menu_back Button'");
         log.Navigate("Up", "history_watch Button");
     }
@@ -75,6 +90,12 @@ public class HistoryWindowTests
         Thread.Sleep(4000);
         log.GiveUpFromThePauseMenu();
         log.Navigate("Right", "end_quit_to_title Button");
+        log.Navigate("Right", "summary_show Button");
+        game.Key("Return");
+        Thread.Sleep(800);
+        game.Screenshot(Shot($"summary-{width}x{height}.png"));
+        game.Key("Return");
+        log.Navigate("Left", "end_quit_to_title Button");
         game.Key("Return");
         log.WaitFor("ui: focus 'title_play Button'", seconds: 30);
 
@@ -85,12 +106,15 @@ public class HistoryWindowTests
         var points = SavedPoints(game);
         Assert.Equal(11, StoredSpeed(game));
 
-        OpenHistoryAndPointAtTheFirstRun(log);
+        OpenHistoryAndPointAtTheFirstRun(game, log);
         game.Screenshot(Shot($"history-{width}x{height}.png"));
         game.Key("Return");
         log.WaitFor("Runes applied");
         var ending = log.WaitFor("The replay (ended as the recorded run did|parted from the recorded run[^\n]*)", seconds: 90);
-        Assert.True(ending.Groups[1].Value.StartsWith("ended", System.StringComparison.Ordinal), ending.Value);
+        Assert.True(ending.Groups[1].Value.StartsWith("ended", System.StringComparison.Ordinal), ending.Value + "\n" + Lines(game.Output));
+
+        // Twelve runs for the history to show when it opens again: two pages.
+        KeepTwelveCopiesOfTheNewestRun(game);
 
         // The tape has run out at the end screen; its cancel key, twice, leaves for the history.
         log.WaitFor("ui: focus 'end_retry Button'");
@@ -98,8 +122,24 @@ public class HistoryWindowTests
         game.Key("Escape");
         log.WaitFor("ui: focus 'menu_back Button'", seconds: 30);
 
-        // Again, left half-way: Escape at once, not the run's own pause menu.
-        log.Navigate("Up", "history_watch Button");
+        // Down the rows and over to the second page, then its first run, left half-way: Escape at once, not the
+        // run's own pause menu.
+        var rows = new System.Collections.Generic.List<int>();
+        for (var i = 0; i < 3; i++)
+        {
+            game.Key("Up");
+            var focus = log.WaitFor(@"ui: focus 'history_watch Button' at \d+ (\d+)");
+            log.WaitFor("UI/Move Canceled");
+            rows.Add(int.Parse(focus.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.True(rows[0] > rows[1] && rows[1] > rows[2], "the focus climbs the rows: " + string.Join(", ", rows));
+        game.Screenshot(Shot($"history-full-{width}x{height}.png"));
+        log.PressUntil("Down", "ui: focus 'menu_back Button'");
+        log.Navigate("Left", "history_next Button");
+        game.Key("Return");
+        Thread.Sleep(500);
+        game.Screenshot(Shot($"history-page-2-{width}x{height}.png"));
+        log.PressUntil("Up", "ui: focus 'history_watch Button'");
         game.Key("Return");
         log.WaitFor("Runes applied");
         Thread.Sleep(2500);
