@@ -129,7 +129,12 @@ internal sealed class LanternfallGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        _runtime!.Rendering.Paint(_renderer!);
+        var screen = _runtime!.Screen;
+        var back = GraphicsDevice.PresentationParameters;
+        var apart = screen.width != back.BackBufferWidth || screen.height != back.BackBufferHeight;
+        if (apart) _renderer!.BeginFrame(screen.width, screen.height);
+        _runtime.Rendering.Paint(_renderer!);
+        if (apart) _renderer!.PresentFrame(back.BackBufferWidth, back.BackBufferHeight);
         base.Draw(gameTime);
         if (!_firstFrameLogged) LogFirstFrame();
         _pacer?.EndFrame();

@@ -39,8 +39,9 @@ public sealed class BattleSimulation : IDisposable
     /// <param name="difficulty">The difficulty level the battle is played at.</param>
     /// <param name="randomChoices">Whether the scripted player picks its choices at random (seeded by the run).</param>
     /// <param name="replay">A tape the battle plays back instead of being played (its seed and difficulty win).</param>
+    /// <param name="beforeBattle">Runs on the set-up runtime just before the battle is built (tests change the loadout or settings there).</param>
     public BattleSimulation(int seed, string? resourceFolder = null, Action<ResourceStore>? prepare = null, Lanternfall.Title.TitleCatalogue.Hero? hero = null,
-        int threads = 0, int difficulty = 0, bool randomChoices = false, ReplayTape? replay = null)
+        int threads = 0, int difficulty = 0, bool randomChoices = false, ReplayTape? replay = null, Action<GameRuntime>? beforeBattle = null)
     {
         ProcessState.ResetForTests();
         _root = Directory.CreateTempSubdirectory("lanternfall-sim").FullName;
@@ -61,6 +62,7 @@ public sealed class BattleSimulation : IDisposable
         }
         _onDeath = OnDeath;
         NotificationCenter.instance.AddObserver(_onDeath, Lanternfall.Player.Health.DeathEvent);
+        beforeBattle?.Invoke(runtime);
         runtime.Scenes.LoadImmediately(GameScenes.Battle);
         FindController();
     }

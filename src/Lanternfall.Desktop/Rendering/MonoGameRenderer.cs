@@ -14,7 +14,9 @@ namespace Lanternfall.Desktop.Rendering;
 
 /// <summary>
 /// The engine's drawing backend on a MonoGame sprite batch, with FontStashSharp for text. The world's
-/// art-resolution picture is a render target kept between frames and rebuilt only when its size changes.
+/// art-resolution picture is a render target kept between frames and rebuilt only when its size changes. A frame
+/// of a size other than the window's (a screen the game holds, see <see cref="ScreenInfo.held"/>) is drawn into
+/// a target of its own and laid on the window scaled to fit, centred, with black bands around it.
 /// </summary>
 internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
 {
@@ -27,6 +29,8 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     private BasicEffect? _triangleEffect;
     private VertexPositionColorTexture[] _triangleVertices = new VertexPositionColorTexture[96];
     private RenderTarget2D? _picture;
+    private RenderTarget2D? _frame;
+    private bool _inFrame;
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -157,11 +161,41 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     public void PresentPicture(int x, int y, int scale)
     {
         End();
-        _device.SetRenderTarget(null);
+        _device.SetRenderTarget(_inFrame ? _frame : null);
         if (_picture == null) return;
         _device.Clear(XnaColor.Black);
         _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
         _batch.Draw(_picture, new XnaRectangle(x, y, _picture.Width * scale, _picture.Height * scale), XnaColor.White);
+        _batch.End();
+        batchesThisFrame++;
+    }
+
+    /// <summary>The frame from here on is drawn at this size, off the window, until <see cref="PresentFrame"/>.</summary>
+    public void BeginFrame(int width, int height)
+    {
+        End();
+        if (_frame == null || _frame.Width != width || _frame.Height != height)
+        {
+            _frame?.Dispose();
+            _frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        _inFrame = true;
+        _device.SetRenderTarget(_frame);
+    }
+
+    /// <summary>Lays the frame drawn since <see cref="BeginFrame"/> on the window, as large as fits, centred.</summary>
+    public void PresentFrame(int windowWidth, int windowHeight)
+    {
+        End();
+        _inFrame = false;
+        _device.SetRenderTarget(null);
+        _device.Clear(XnaColor.Black);
+        if (_frame == null) return;
+        var scale = MathF.Min((float)windowWidth / _frame.Width, (float)windowHeight / _frame.Height);
+        var w = (int)MathF.Round(_frame.Width * scale);
+        var h = (int)MathF.Round(_frame.Height * scale);
+        _batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
+        _batch.Draw(_frame, new XnaRectangle((windowWidth - w) / 2, (windowHeight - h) / 2, w, h), XnaColor.White);
         _batch.End();
         batchesThisFrame++;
     }
@@ -172,6 +206,7 @@ internal sealed class MonoGameRenderer : IRenderBackend, IDisposable
     {
         _triangleEffect?.Dispose();
         _picture?.Dispose();
+        _frame?.Dispose();
         _batch.Dispose();
         _textures.Dispose();
     }

@@ -10,7 +10,9 @@ namespace Lanternfall.Engine.Persistence;
 /// <summary>
 /// The player's options: integers, floats and strings by key, kept as a small JSON file in the config folder.
 /// Changes are written at the end of a frame at most twice a second, and at shutdown. A file that cannot be read
-/// is kept aside and the defaults are used. Without a file path the store lives in memory (tests).
+/// is kept aside and the defaults are used. Without a file path the store lives in memory (tests). The store can
+/// be lent (<see cref="Lend"/>): changes made meanwhile hold for the running game only, nothing is written, and
+/// <see cref="TakeBack"/> restores the values as they were.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -18,6 +20,7 @@ public sealed class PreferenceStore
     private readonly string? _path;
     private readonly Logger _log;
     private bool _dirty;
+    private Dictionary<string, JsonElement>? _kept;
     private double _lastWrite = double.NegativeInfinity;
 
     public PreferenceStore(string? path, Logger log)
@@ -28,6 +31,27 @@ public sealed class PreferenceStore
     }
 
     public string? path => _path;
+
+    /// <summary>Whether the store is lent: changes are not written and will be undone.</summary>
+    public bool lent => _kept != null;
+
+    /// <summary>Writes what is pending, then keeps the values aside; from now on changes are not written.</summary>
+    public void Lend()
+    {
+        if (_kept != null) return;
+        Save();
+        _kept = new Dictionary<string, JsonElement>(_values, StringComparer.Ordinal);
+    }
+
+    /// <summary>Undoes every change made since <see cref="Lend"/> and writes again from now on.</summary>
+    public void TakeBack()
+    {
+        if (_kept == null) return;
+        _values.Clear();
+        foreach (var (key, value) in _kept) _values[key] = value;
+        _kept = null;
+        _dirty = false;
+    }
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -93,7 +117,7 @@ public sealed class PreferenceStore
     /// <summary>Writes pending changes now.</summary>
     public void Save()
     {
-        if (!_dirty || _path == null) return;
+        if (!_dirty || _path == null || _kept != null) return;
         _dirty = false;
         try
         {

@@ -39,6 +39,7 @@ public static class BattleScene
     {
         Battle.Replay.ReplaySession.BeginBattle(GameRuntime.RequireCurrent());
         RunSeed.Begin();
+        Effects.DamageNumberFilter.Restart();
         var content = LoadDataSIO.Ensure();
         LoadResourcesController.Ensure();
         FillMissingLoadout(content);
@@ -119,6 +120,7 @@ public static class BattleScene
         bosses.damageScreenFlash = controller.screenFlash;
         ChoiceScreens.Build(controller);
         if (AutoPilot.enabledForBattles || Battle.Replay.ReplaySession.playback is { hasPilot: true }) AutoPilot.Attach(controller);
+        if (Battle.Replay.ReplaySession.watching) controllerObject.AddComponent<Battle.Replay.ReplayExit>().pauseController = pause;
         if (StatusShowcase.enabledForBattles) controllerObject.AddComponent<StatusShowcase>().player = player.gameObject;
         if (StartingSkills.skillIds.Count > 0)
         {

@@ -20,7 +20,8 @@ public sealed class PlayerSurvivedState : RunEndingState
         GameTimer.SharedInstance?.Stop();
         StartCoroutine(SurvivalCR());
         AudioManager.Instance?.SetLowPassFilter(true);
-        RunProgress.current?.RecordClear(Loadout.difficultyLevel, Loadout.CharacterIndex, Loadout.GunIndex);
+        // A watched run was won once already; it unlocks nothing again.
+        if (!Replay.ReplaySession.watching) RunProgress.current?.RecordClear(Loadout.difficultyLevel, Loadout.CharacterIndex, Loadout.GunIndex);
     }
 
     private IEnumerator SurvivalCR()

@@ -3,7 +3,7 @@ namespace Lanternfall.Battle;
 /// <summary>
 /// Leaving a finished run: the end screen closes, the run's total joins the points balance and is saved at once,
 /// and after a short real-time pause the next scene replaces the battle. Entered once per run, so the points are
-/// added once; the scene load ends the state.
+/// added once (and not at all for a watched run); the scene load ends the state.
 /// </summary>
 public abstract class TransitionState : GameState
 {
@@ -16,6 +16,8 @@ public abstract class TransitionState : GameState
     {
         base.Enter();
         StartCoroutine(LeaveCR());
+        // A watched run earned its points when it was played.
+        if (Replay.ReplaySession.watching) return;
         var score = ScoreCalculator.SharedInstance?.GetScore() ?? new Score();
         PointsTracker.pts += score.totalScore;
         RunProgress.current?.SavePoints(PointsTracker.pts);

@@ -27,5 +27,6 @@ public static class GameBoot
         OptionsSetter.ApplyStored(runtime);
         ControlBindings.ApplyStored(runtime);
         ComfortSetter.ApplyStored(runtime);
+        Battle.Replay.ReplaySettings.runeResolver = Progression.RuneLoadout.FromNames;
     }
 }

@@ -19,6 +19,9 @@ public static class DamageNumberFilter
 
     static DamageNumberFilter() => ProcessState.RegisterReset(static () => s_usual = 0);
 
+    /// <summary>Every battle starts with no usual hit, so one battle's numbers do not decide the next one's.</summary>
+    public static void Restart() => s_usual = 0;
+
     /// <summary>The usual hit of the moment (0 before the first).</summary>
     public static float usualHit => s_usual;
 

@@ -6,7 +6,9 @@ namespace Lanternfall.Effects;
 /// A floating damage number: it appears half a unit above the hit, drifts up and a little aside while it grows,
 /// slowing as its life runs out, then shrinks back and returns to its pool. A large hit (or a total that became
 /// one) starts bigger, in its own colour and in front of the others. The numbers up at once are counted here, so a
-/// crowded fight recycles its oldest ordinary number instead of covering the screen.
+/// crowded fight recycles its oldest ordinary number instead of covering the screen. The drift comes from
+/// <see cref="Drift"/>, not the battle's generator: which numbers show is a setting of the player's, and a setting
+/// of what is drawn must not change the fight (nor part a replay from its run).
 /// </summary>
 public sealed class DamagePopup : Component
 {
@@ -46,6 +48,12 @@ public sealed class DamagePopup : Component
 
     /// <summary>How many numbers are up now.</summary>
     public static int aliveCount => s_alive.Count;
+
+    // One per thread: headless battles run side by side in the tests and the balance sweep.
+    [ThreadStatic] private static RandomGenerator? s_drift;
+
+    /// <summary>The generator of the numbers' sideways drift, apart from the fight's.</summary>
+    public static RandomGenerator Drift => s_drift ??= new RandomGenerator(0x0D1F7);
 
     protected override void Awake()
     {

@@ -22,9 +22,6 @@ public sealed class DamagePopupSpawner : Component
 
     public void OnDamageTaken(int amount)
     {
-        // Every hit draws its drift, shown or not, so the game's random numbers never depend on how many numbers
-        // show (the comfort setting, merged hits, frame lengths at another game speed).
-        var drift = GameRandom.Range(-0.5f, 0.5f);
         if (!DamageNumberFilter.Shows(amount, out var large)) return;
         var size = amount == int.MinValue ? int.MaxValue : Math.Abs(amount);
         var now = Time.time;
@@ -38,7 +35,7 @@ public sealed class DamagePopupSpawner : Component
         if (popup == null) return;
         popup.transform.position = transform.position;
         popup.gameObject.SetActive(true);
-        popup.Show(size, large, drift);
+        popup.Show(size, large, DamagePopup.Drift.Range(-0.5f, 0.5f));
         _current = popup;
         _currentUse = popup.use;
         _lastHitAt = now;

@@ -39,6 +39,7 @@ public static class BattleHud
         controller.mouseAmmoUI = BuildAmmo(canvas.transform, player);
         PauseOverlay.Build(controller);
         GameSpeedNotice.Build(canvas.transform, player);
+        ReplayBadge.Build(canvas.transform);
         BuildFrameCounter();
         return panel;
     }

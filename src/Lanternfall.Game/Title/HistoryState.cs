@@ -6,7 +6,8 @@ namespace Lanternfall.Title;
 
 /// <summary>
 /// The run history over the title: opened on its first page; back and cancel return to the main menu. Watching a
-/// run puts its hero, gun and difficulty in the loadout, hands its tape to the next battle and loads it.
+/// run takes the player's own settings aside, puts the run's hero and gun in the loadout, hands its tape (with its
+/// difficulty, runes and game speed) to the next battle and loads it.
 /// </summary>
 public sealed class HistoryState : TitleScreenState
 {
@@ -22,12 +23,11 @@ public sealed class HistoryState : TitleScreenState
 
     private void Watch(RunRecord run, ReplayTape tape)
     {
+        ReplaySession.Watch(owner.gameObject.runtime, tape);
         owner.characterSelectMenu?.Select(Math.Max(0, run.character));
         owner.gunSelectMenu?.Select(Math.Max(0, run.gun));
         LoadoutSelectState.SetLoadout(owner);
-        Loadout.difficultyLevel = tape.difficulty;
         SelectedMap.StageData = LoadDataSIO.instance?.stages;
-        ReplaySession.pending = tape;
         owner.ChangeState<LoadingState>();
     }
 

@@ -87,19 +87,31 @@ public sealed class HistoryUI : Component
         var at = page * RowsPerPage + row;
         if (at >= runs.Count || runs[at].replay is not { } packed) return;
         var run = runs[at];
+        // The run's own note of its version is read first: another version's tape may not even unpack here.
+        if (run.version.Length > 0 && run.version != GameBuild.Version)
+        {
+            OtherVersion(run.version);
+            return;
+        }
         var tape = ReplayTape.Decode(packed, out var problem);
         if (tape == null)
         {
-            Debug.LogWarning($"The replay of the run of {run.date} cannot be played: {problem}.");
+            Debug.LogWarning($"The replay of the run of {run.date} in {RunHistory.loaded?.path ?? RunHistory.FileName} cannot be played: {problem}.");
             Say(LocalizationSystem.GetLocalizedValue(LocalizationKeys.Insight.HistoryBrokenReplay));
             return;
         }
         if (tape.version != GameBuild.Version)
         {
-            Say(string.Format(CultureInfo.InvariantCulture, LocalizationSystem.GetLocalizedValue(LocalizationKeys.Insight.HistoryOtherVersion), tape.version, GameBuild.Version));
+            OtherVersion(tape.version);
             return;
         }
         watchRequested?.Invoke(run, tape);
+    }
+
+    private void OtherVersion(string version)
+    {
+        Debug.Log($"The replay was recorded with version {version}; this is {GameBuild.Version}, so it does not start.");
+        Say(string.Format(CultureInfo.InvariantCulture, LocalizationSystem.GetLocalizedValue(LocalizationKeys.Insight.HistoryOtherVersion), version, GameBuild.Version));
     }
 
     private void Say(string text)

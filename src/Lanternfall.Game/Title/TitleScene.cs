@@ -1,3 +1,4 @@
+using Lanternfall.Battle.Replay;
 using Lanternfall.Content;
 using Lanternfall.Engine.Rendering;
 using Lanternfall.Engine.Scenes;
@@ -32,6 +33,11 @@ public static class TitleScene
 
     public static TitleScreenController Build()
     {
+        // Back from a watched run, by its leave key or its end screen: the history it was chosen from, and the
+        // player's own settings again.
+        var fromReplay = ReplaySession.returnToHistory || ReplaySession.watching;
+        ReplaySession.returnToHistory = false;
+        ReplaySession.EndWatch();
         var content = LoadDataSIO.Ensure();
         var cameraObject = new GameObject("Main Camera") { tag = "MainCamera" };
         cameraObject.AddComponent<Camera>().backgroundColor = Night;
@@ -39,6 +45,7 @@ public static class TitleScene
         var canvas = Ui.Canvas("Title Canvas");
         var root = canvas.transform;
         var controller = canvas.gameObject.AddComponent<TitleScreenController>();
+        controller.openOnHistory = fromReplay;
         var setter = canvas.gameObject.AddComponent<LanguageSetter>();
         controller.titleScreenMusic = Resources.Load<AudioClip>("Audio/Music/title");
 

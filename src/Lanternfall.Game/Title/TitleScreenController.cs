@@ -35,6 +35,9 @@ public sealed class TitleScreenController : StateMachine
 
     /// <summary>Lift the cover on the rune screen rather than the main menu.</summary>
     public bool openOnRunes;
+
+    /// <summary>Lift the cover on the run history (coming back from a watched run).</summary>
+    public bool openOnHistory;
     public RuneTreeUI? swordRuneTree;
     public RuneTreeUI? shieldRuneTree;
     public VictoryAchievedUI? characterVictories;

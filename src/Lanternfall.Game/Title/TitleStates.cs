@@ -35,6 +35,7 @@ public sealed class InitState : TitleScreenState
         yield return Cover;
         owner.screenCover?.SetActive(false);
         if (owner.openOnRunes) owner.ChangeState<RuneTreeState>();
+        else if (owner.openOnHistory) owner.ChangeState<HistoryState>();
         else owner.ChangeState<TitleMainMenuState>();
     }
 

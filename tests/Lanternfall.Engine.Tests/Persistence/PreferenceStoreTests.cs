@@ -26,6 +26,30 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_lent_store_writes_nothing_and_taking_it_back_undoes_every_change_made_meanwhile()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("prefs").FullName, "preferences.json");
+        var store = new PreferenceStore(path, new Logger());
+        store.SetInt("GameSpeed", 10);
+        store.SetInt("DamageNumbers", 0);
+
+        store.Lend();
+        store.SetInt("GameSpeed", 15);
+        store.SetString("Palette", "tritanopia");
+        store.DeleteKey("DamageNumbers");
+        store.Save();
+        Assert.Equal(15, store.GetInt("GameSpeed"));
+        var onDisk = new PreferenceStore(path, new Logger());
+        Assert.Equal((10, 0, false), (onDisk.GetInt("GameSpeed"), onDisk.GetInt("DamageNumbers", -1), onDisk.HasKey("Palette")));
+
+        store.TakeBack();
+        Assert.Equal((10, 0, false), (store.GetInt("GameSpeed"), store.GetInt("DamageNumbers", -1), store.HasKey("Palette")));
+        store.SetInt("GameSpeed", 12);
+        store.Save();
+        Assert.Equal(12, new PreferenceStore(path, new Logger()).GetInt("GameSpeed"));
+    }
+
+    [Fact]
     public void A_broken_file_is_kept_aside_and_the_defaults_used()
     {
         var path = Path.Combine(Directory.CreateTempSubdirectory("prefs").FullName, "preferences.json");

@@ -55,12 +55,12 @@ public class BossFightSceneTests : GameTest
         Assert.Equal(300, clock.timer, 0);
         Assert.True(Vector3.Distance(boss.transform.position, start) > 2, "the boss did not come on");
 
-        // The ring holds the player in.
+        // The ring holds the player in: put back on its edge (a crowd may push it a little further in).
         var hero = GameObject.FindWithTag("Player")!;
         var ring = pooler.GetAllPooledObjects(EnemyAttackTemplates.Arena)!.Single(a => a.activeSelf).transform.position;
         hero.transform.position = ring + new Vector3(-9, 0, 0);
         runtime.StepSeconds(0.1);
-        Assert.InRange(Vector3.Distance(hero.transform.position, ring), 5, 5.6f);
+        Assert.InRange(Vector3.Distance(hero.transform.position, ring), 4.5f, 5.6f);
 
         boss!.GetComponent<Health>()!.AutoKill(true);
         runtime.StepSeconds(1);

@@ -1,5 +1,6 @@
 using System.IO;
 using Lanternfall.Battle;
+using Lanternfall.Engine.UI;
 using Lanternfall.Progression;
 
 namespace Lanternfall.Game.Tests.Progression;
@@ -70,5 +71,49 @@ public class RunHistoryTests : SaveFolderTest
         var run = Assert.Single(RunHistory.Load().runs);
         Assert.Equal(4, run.seed);
         Assert.Empty(run.topSources);
+    }
+}
+
+/// <summary>The watch button of the history page: a tape of this version goes to the next battle, one of another
+/// version or a damaged one says so on the page (a damaged one logged with the history's file) and starts nothing.</summary>
+public class HistoryWatchTests : SaveFolderTest
+{
+    private static string Tape(string version) => new Lanternfall.Battle.Replay.ReplayTape { version = version, seed = 7 }.Encode();
+
+    public static TheoryData<string, string?, string, bool> Rows => new()
+    {
+        { "this version", GameBuild.Version, Tape(GameBuild.Version), true },
+        { "another version noted on the run", "0.0.1+0000000", Tape("0.0.1+0000000"), false },
+        { "another version inside the tape only", "", Tape("0.0.1+0000000"), false },
+        { "a truncated tape", GameBuild.Version, Tape(GameBuild.Version)[..12], false },
+        { "not a tape", GameBuild.Version, "bm90IGEgdGFwZQ==", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rows))]
+    public void Watching_a_row_starts_only_a_tape_of_this_version(string what, string? version, string replay, bool starts)
+    {
+        var history = RunHistory.Load();
+        history.Add(new RunRecord { date = "2026-12-24T10:00:00Z", version = version ?? "", replay = replay, topSources = new() });
+        Lanternfall.Title.HistoryUI ui;
+        Text status;
+        using (runtime.Lifecycle.BeginBuild())
+        {
+            ui = new GameObject("History").AddComponent<Lanternfall.Title.HistoryUI>();
+            status = new GameObject("Status").AddComponent<Text>();
+            ui.statusLabel = status;
+        }
+        runtime.Step(0);
+        var started = 0;
+        ui.watchRequested = (_, _) => started++;
+
+        ui.Watch(0);
+
+        Assert.Equal(starts ? 1 : 0, started);
+        if (starts) return;
+        Assert.True(status.gameObject.activeSelf, what + ": the page says why");
+        var damaged = what.Contains("tape", StringComparison.Ordinal) && !what.Contains("version", StringComparison.Ordinal);
+        if (damaged) Assert.True(log.Contains(LogLevel.Warning, history.path), what + ": the log names the history file");
+        else Assert.True(log.Contains(LogLevel.Info, "recorded with version 0.0.1+0000000"), what + ": the version is named");
     }
 }

@@ -3,8 +3,9 @@ using Lanternfall.Content;
 namespace Lanternfall.Battle.Replay;
 
 /// <summary>
-/// Writes a battle onto a tape as it is played: each frame's real time (as the clock will see it), the devices'
-/// state when it differs from the frame before, and what the scripted player steered and chose.
+/// Writes a battle onto a tape as it is played: the loadout, runes and game speed it began with, each frame's real
+/// time (as the clock will see it), the devices' state when it differs from the frame before, and what the scripted
+/// player steered and chose.
 /// </summary>
 public sealed class ReplayRecorder
 {
@@ -25,7 +26,11 @@ public sealed class ReplayRecorder
             gun = Loadout.GunIndex,
             screenWidth = runtime.Screen.width,
             screenHeight = runtime.Screen.height,
+            gameSpeedTenths = (int)MathF.Round(runtime.Clock.speed * 10),
         };
+        if (Loadout.RuneSelection != null)
+            foreach (var r in Loadout.RuneSelection)
+                if (r is Powerups.Runes.RuneData rune) tape.runes.Add((rune.assetName, rune.level));
         _devices = runtime.Input.backend;
         runtime.frameTimes = OnFrame;
         runtime.Input.SetBackend(new Backend(this, _devices));

@@ -5,7 +5,10 @@ namespace Lanternfall.Battle.Replay;
 /// <summary>
 /// Whether the battle being played is recorded or played back from a tape. Every battle starts on a fresh clock;
 /// it then records its inputs, unless a tape was handed over for it (<see cref="pending"/>), which it plays
-/// instead: the tape's seed, its frame times, its device states and its scripted player's steering and choices.
+/// instead: the tape's seed, difficulty, runes and game speed, its frame times, its device states and its scripted
+/// player's steering and choices. The player's own settings are taken aside while a tape plays and put back when the
+/// watched battle is left (<see cref="EndWatch"/>: the next battle, the title, or a reset), so watching never
+/// changes the player's loadout, save or preferences.
 /// </summary>
 public static class ReplaySession
 {
@@ -18,6 +21,11 @@ public static class ReplaySession
     public static ReplayRecorder? recorder { get; private set; }
     public static ReplayPlayback? playback { get; private set; }
 
+    private static ReplaySettings? s_own;
+
+    /// <summary>Set when a watched battle is left for the title: the title opens on the run history.</summary>
+    public static bool returnToHistory;
+
     static ReplaySession() => ProcessState.RegisterReset(static () =>
     {
         recorder?.Detach();
@@ -25,25 +33,52 @@ public static class ReplaySession
         recorder = null;
         playback = null;
         pending = null;
+        s_own = null;
+        returnToHistory = false;
         recordBattles = true;
     });
 
     /// <summary>Whether a tape is being played now.</summary>
     public static bool playing => playback is { playing: true };
 
+    /// <summary>Whether the battle on now is a watched one (its tape may have run out): it counts for nothing.</summary>
+    public static bool watching => playback != null;
+
+    /// <summary>Hands a tape to the next battle, taking the player's own settings aside first (before the caller
+    /// puts the tape's hero and gun in the loadout).</summary>
+    public static void Watch(GameRuntime runtime, ReplayTape tape)
+    {
+        s_own ??= new ReplaySettings(runtime);
+        pending = tape;
+    }
+
+    /// <summary>The watched battle is over: the player's own settings come back. Safe to call at any time.</summary>
+    public static void EndWatch()
+    {
+        playback?.Detach();
+        playback = null;
+        pending = null;
+        s_own?.PutBack();
+        s_own = null;
+    }
+
     /// <summary>Called first thing when a battle is built.</summary>
     public static void BeginBattle(GameRuntime runtime)
     {
         recorder?.Detach();
-        playback?.Detach();
         recorder = null;
+        var tape = pending;
+        pending = null;
+        if (tape == null) EndWatch();
+        playback?.Detach();
         playback = null;
         runtime.Clock.Restart();
-        if (pending != null)
+        if (tape != null)
         {
-            RunSeed.requested = pending.seed;
-            playback = new ReplayPlayback(runtime, pending);
-            pending = null;
+            s_own ??= new ReplaySettings(runtime);
+            s_own.PutOn(tape);
+            RunSeed.requested = tape.seed;
+            playback = new ReplayPlayback(runtime, tape);
         }
         else if (recordBattles)
         {

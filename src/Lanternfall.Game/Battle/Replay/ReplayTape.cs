@@ -4,14 +4,15 @@ using System.IO.Compression;
 namespace Lanternfall.Battle.Replay;
 
 /// <summary>
-/// One recorded battle: the game version, the seed and loadout it began with, the screen size, and per frame the
+/// One recorded battle: the game version, the seed and loadout it began with (with the runes worn and the game
+/// speed, which change what happens), the screen size, and per frame the
 /// frame's real time, the devices' state, the scripted player's steering and its choices, with the state the run
 /// ended in. Frames that repeat the one before (nothing held changed) are stored as a count, and the whole is
 /// deflated and written as base64, so a run of a quarter of an hour takes a few kilobytes.
 /// </summary>
 public sealed class ReplayTape
 {
-    private const string Magic = "LFR1";
+    private const string Magic = "LFR2";
 
     public string version = "";
     public int seed;
@@ -20,6 +21,12 @@ public sealed class ReplayTape
     public int gun;
     public int screenWidth;
     public int screenHeight;
+
+    /// <summary>The game speed the battle began at, in tenths (10 is the usual speed).</summary>
+    public int gameSpeedTenths = 10;
+
+    /// <summary>The runes worn, by name with their levels, in the order they were put on.</summary>
+    public readonly List<(string name, int level)> runes = new();
 
     /// <summary>Per frame: its real seconds, its device state (an index into <see cref="deviceStates"/>), its steering and choices.</summary>
     public readonly List<float> frameSeconds = new();
@@ -48,6 +55,13 @@ public sealed class ReplayTape
             w.Write(gun);
             w.Write(screenWidth);
             w.Write(screenHeight);
+            w.Write(gameSpeedTenths);
+            w.Write7BitEncodedInt(runes.Count);
+            foreach (var (name, level) in runes)
+            {
+                w.Write(name);
+                w.Write7BitEncodedInt(level);
+            }
             w.Write(frames);
             for (var f = 0; f < frames;)
             {
@@ -116,7 +130,11 @@ public sealed class ReplayTape
                 gun = r.ReadInt32(),
                 screenWidth = r.ReadInt32(),
                 screenHeight = r.ReadInt32(),
+                gameSpeedTenths = r.ReadInt32(),
             };
+            var runeCount = r.Read7BitEncodedInt();
+            if (runeCount < 0 || runeCount > 64) throw new InvalidDataException("bad rune count " + runeCount);
+            for (var i = 0; i < runeCount; i++) t.runes.Add((r.ReadString(), r.Read7BitEncodedInt()));
             var count = r.ReadInt32();
             if (count < 0) throw new InvalidDataException("negative frame count");
             float seconds = 0;

@@ -41,5 +41,13 @@ public sealed class RuneData
         return rune;
     }
 
+    /// <summary>The same rune at another level, leaving this one (and the trees that hold it) as it is.</summary>
+    public RuneData AtLevel(int newLevel)
+    {
+        var copy = (RuneData)MemberwiseClone();
+        copy.level = newLevel;
+        return copy;
+    }
+
     public override string ToString() => assetName;
 }
