@@ -7,6 +7,11 @@ public enum DamageNumbers
     None,
     /// <summary>Only hits well above the usual ones (a blast, a stacked bonus), so big moments still read.</summary>
     LargeOnly,
+    /// <summary>
+    /// Every hit, but quick hits on one enemy add up on one rising number, only so many are up at once, and large
+    /// hits stand out: a crowded fight stays readable.
+    /// </summary>
+    Combined,
 }
 
 /// <summary>

@@ -79,8 +79,11 @@ public sealed class DamagePopup : Component
             oldest.gameObject.SetActive(false);
             return oldest;
         }
-        return ObjectPooler.SharedInstance?.GetPooledObject(poolTag)?.GetComponent<DamagePopup>();
+        return FromPool(poolTag);
     }
+
+    /// <summary>A free number from the pool, however many are up.</summary>
+    public static DamagePopup? FromPool(string poolTag) => ObjectPooler.SharedInstance?.GetPooledObject(poolTag)?.GetComponent<DamagePopup>();
 
     protected override void OnEnable()
     {

@@ -14,6 +14,7 @@ public static partial class LocalizationKeys
         public const string PaletteTritanopia = "comfort_palette_tritanopia";
         public const string DamageNumbers = "comfort_damage_numbers";
         public const string LargeHitsOnly = "comfort_large_hits_only";
+        public const string CombinedHits = "comfort_combined_hits";
         public const string OwnShotsOpacity = "comfort_own_shots_opacity";
         public const string HeroOutline = "comfort_hero_outline";
         public const string GameSpeed = "comfort_game_speed";

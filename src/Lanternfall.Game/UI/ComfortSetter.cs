@@ -88,7 +88,7 @@ public sealed class ComfortSetter : Component
     public static DamageNumbers StoredDamageNumbers(PreferenceStore p)
     {
         var stored = p.GetInt(DamageNumbersKey, 0);
-        return stored is >= 0 and <= (int)DamageNumbers.LargeOnly ? (DamageNumbers)stored : DamageNumbers.All;
+        return stored is >= 0 and <= (int)DamageNumbers.Combined ? (DamageNumbers)stored : DamageNumbers.All;
     }
 
     public static int StoredOwnShotsOpacity(PreferenceStore p) => Steps(p.GetInt(OwnShotsOpacityKey, 100), LowestOwnShotsOpacity, 100, PercentStep);
@@ -129,7 +129,7 @@ public sealed class ComfortSetter : Component
         SetPalette((ColourPalette)Next((int)StoredPalette(preferences), direction, 0, ColourPalettes.All.Length - 1, wrap));
 
     public void StepDamageNumbers(int direction, bool wrap = false) =>
-        SetDamageNumbers((DamageNumbers)Next((int)ComfortOptions.damageNumbers, direction, 0, (int)DamageNumbers.LargeOnly, wrap));
+        SetDamageNumbers((DamageNumbers)Next((int)ComfortOptions.damageNumbers, direction, 0, (int)DamageNumbers.Combined, wrap));
 
     public void StepOwnShotsOpacity(int direction, bool wrap = false) =>
         SetOwnShotsOpacity(Next(StoredOwnShotsOpacity(preferences), direction * PercentStep, LowestOwnShotsOpacity, 100, wrap));
@@ -168,6 +168,7 @@ public sealed class ComfortSetter : Component
         {
             DamageNumbers.None => OnOff(false),
             DamageNumbers.LargeOnly => LocalizationSystem.GetLocalizedValue(Keys.LargeHitsOnly),
+            DamageNumbers.Combined => LocalizationSystem.GetLocalizedValue(Keys.CombinedHits),
             _ => OnOff(true),
         };
         Label(damageNumbersTMP, Keys.DamageNumbers, value);
@@ -219,6 +220,7 @@ public sealed class ComfortSetter : Component
     {
         DamageNumbers.None => "none",
         DamageNumbers.LargeOnly => "large hits only",
+        DamageNumbers.Combined => "combined",
         _ => "all",
     };
 

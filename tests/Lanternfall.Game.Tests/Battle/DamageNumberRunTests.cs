@@ -30,5 +30,6 @@ public class DamageNumberRunTests
         var all = Play(DamageNumbers.All);
         Assert.Equal(all, Play(DamageNumbers.None));
         Assert.Equal(all, Play(DamageNumbers.LargeOnly));
+        Assert.Equal(all, Play(DamageNumbers.Combined));
     }
 }

@@ -61,6 +61,7 @@ public class ReplaySettingsTests
     [Theory]
     [InlineData(DamageNumbers.None)]
     [InlineData(DamageNumbers.LargeOnly)]
+    [InlineData(DamageNumbers.Combined)]
     public void Which_damage_numbers_show_does_not_change_the_fight(DamageNumbers shown)
     {
         ReplayEndState Play(DamageNumbers setting)

@@ -13,6 +13,7 @@ public class ClutterTests : GameTest
     [InlineData(DamageNumbers.All, new[] { 10, 10, 12, 9, 30, 10, 11, 19, 50, 10 })]
     [InlineData(DamageNumbers.None, new int[0])]
     [InlineData(DamageNumbers.LargeOnly, new[] { 30, 50 })]
+    [InlineData(DamageNumbers.Combined, new[] { 10, 10, 12, 9, 30, 10, 11, 19, 50, 10 })]
     public void Damage_numbers_show_all_none_or_only_hits_twice_the_usual(DamageNumbers setting, int[] shown)
     {
         ComfortOptions.damageNumbers = setting;

@@ -126,10 +126,21 @@ public class DamagePopupTests : GameTest
         { 0.45, new[] { 5, 10 } },
     };
 
+    [Fact]
+    public void With_all_numbers_on_every_hit_takes_a_number_of_its_own_at_the_usual_size()
+    {
+        var spawner = Enemy(Vector3.Zero, pooled: 8);
+        foreach (var hit in new[] { 10, 10, 10, 100, 5 }) spawner.OnDamageTaken(hit);
+        var shown = AllShown();
+        Assert.Equal(new[] { 5, 10, 10, 10, 100 }, shown.Select(p => p.text!.value).OrderBy(v => v));
+        Assert.All(shown, p => Assert.Equal((false, 1f), (p.large, p.transform.localScale.X)));
+    }
+
     [Theory]
     [MemberData(nameof(HitGaps))]
-    public void Hits_on_one_enemy_in_quick_succession_add_up_on_one_rising_number(double gap, int[] shown)
+    public void Combined_hits_on_one_enemy_in_quick_succession_add_up_on_one_rising_number(double gap, int[] shown)
     {
+        ComfortOptions.damageNumbers = DamageNumbers.Combined;
         var spawner = Enemy(Vector3.Zero);
         spawner.OnDamageTaken(10);
         Wait(gap);
@@ -138,8 +149,9 @@ public class DamagePopupTests : GameTest
     }
 
     [Fact]
-    public void A_total_restarts_its_rise_from_its_own_size_and_two_enemies_never_share_a_number()
+    public void A_combined_total_restarts_its_rise_from_its_own_size_and_two_enemies_never_share_a_number()
     {
+        ComfortOptions.damageNumbers = DamageNumbers.Combined;
         var first = Enemy(Vector3.Zero);
         var second = Enemy(new Vector3(4, 0, 0));
         first.OnDamageTaken(3);
@@ -154,8 +166,9 @@ public class DamagePopupTests : GameTest
     }
 
     [Fact]
-    public void Past_the_cap_a_new_hit_takes_the_oldest_ordinary_number_and_large_hits_stay_big_and_in_front()
+    public void Combined_past_the_cap_a_new_hit_takes_the_oldest_ordinary_number_and_large_hits_stay_big_and_in_front()
     {
+        ComfortOptions.damageNumbers = DamageNumbers.Combined;
         var enemies = Enumerable.Range(0, DamagePopup.MaxAlive + 5).Select(i => Enemy(new Vector3(i, 0, 0), pooled: DamagePopup.MaxAlive + 10)).ToArray();
         // Ordinary hits of 10 set the usual size; then one large hit among them.
         for (var i = 0; i < 20; i++) enemies[i].OnDamageTaken(10);
@@ -177,6 +190,7 @@ public class DamagePopupTests : GameTest
     [Fact]
     public void The_largest_hits_show_and_add_up_without_overflowing()
     {
+        ComfortOptions.damageNumbers = DamageNumbers.Combined;
         var spawner = Enemy(Vector3.Zero);
         spawner.OnDamageTaken(int.MinValue);
         spawner.OnDamageTaken(int.MaxValue);
