@@ -5,15 +5,14 @@ using Lanternfall.Localization;
 using Lanternfall.Pickups;
 using Lanternfall.Player;
 using Keys = Lanternfall.Localization.LocalizationKeys.Pause;
-using StatKeys = Lanternfall.Localization.LocalizationKeys.Stats;
 
 namespace Lanternfall.Hud;
 
 /// <summary>
 /// The pause screen's overview of the player's numbers, filled each time the pause screen opens: damage, hit
 /// points, speed, armour, the passive bonuses to reload, projectile speed and size, the pickup reach, the
-/// experience bonus and the gold bonus, each under its name in the current language. Values are written in their
-/// plain invariant form.
+/// experience bonus and the gold bonus, each under its caption in the current language (the English ones are the
+/// short "Atk", "Hp", "S.C.R" … of the panel). Values are written in their plain invariant form.
 /// </summary>
 public sealed class InfoMC : Component, IStatsOverlay
 {
@@ -34,15 +33,15 @@ public sealed class InfoMC : Component, IStatsOverlay
     public void ShowInfoMC(PlayerController player)
     {
         var stats = player.stats;
-        Set(Atk, StatKeys.BulletDamage, Text(stats[StatType.BulletDamage].Bvalue()));
+        Set(Atk, Keys.Attack, Text(stats[StatType.BulletDamage].Bvalue()));
         var health = player.playerHealth;
-        Set(Hp, StatKeys.MaxHP, Text(health?.HP ?? 0) + "/" + Text(health?.maxHP ?? 0));
-        Set(Speed, StatKeys.MoveSpeed, Text(stats[StatType.MoveSpeed].ModifyScaled(0)));
+        Set(Hp, Keys.HitPoints, Text(health?.HP ?? 0) + "/" + Text(health?.maxHP ?? 0));
+        Set(Speed, Keys.Speed, Text(stats[StatType.MoveSpeed].ModifyScaled(0)));
         Set(Armor, Keys.Armor, Text(player.armor));
-        Set(SkillCooldownReduction, StatKeys.ReloadRate, Text(stats[StatType.ReloadRate].Pvalue()));
-        Set(ProjectileSpeedBonus, StatKeys.ProjectileSpeed, Text(stats[StatType.ProjectileSpeed].Pvalue()));
-        Set(ProjectileSizeBonus, StatKeys.ProjectileSize, Text(stats[StatType.ProjectileSize].Pvalue()));
-        Set(ItemLootRange, StatKeys.PickupRange, Text(PickupRange != null ? PickupRange.transform.localScale.X : 0));
+        Set(SkillCooldownReduction, Keys.ReloadBonus, Text(stats[StatType.ReloadRate].Pvalue()));
+        Set(ProjectileSpeedBonus, Keys.ProjectileSpeedBonus, Text(stats[StatType.ProjectileSpeed].Pvalue()));
+        Set(ProjectileSizeBonus, Keys.ProjectileSizeBonus, Text(stats[StatType.ProjectileSize].Pvalue()));
+        Set(ItemLootRange, Keys.LootRange, Text(PickupRange != null ? PickupRange.transform.localScale.X : 0));
         Set(Exp, Keys.Experience, Text(player.GetComponent<PlayerXP>()?.xpUp ?? 0));
         Set(Gold, Keys.Gold, Text(player.GetComponent<PlayerGold>()?.goldMultiplier.Pvalue() ?? 0));
     }

@@ -25,7 +25,14 @@ public static partial class LocalizationKeys
         public const string KeepPlaying = "pause_keep_playing";
         public const string SkillsTitle = "pause_skills_title";
         public const string StatsTitle = "pause_stats_title";
+        public const string Attack = "pause_stat_atk";
+        public const string HitPoints = "pause_stat_hp";
+        public const string Speed = "pause_stat_speed";
         public const string Armor = "pause_stat_armor";
+        public const string ReloadBonus = "pause_stat_scr";
+        public const string ProjectileSpeedBonus = "pause_stat_psb_speed";
+        public const string ProjectileSizeBonus = "pause_stat_psb_size";
+        public const string LootRange = "pause_stat_ilr";
         public const string Experience = "pause_stat_experience";
         public const string Gold = "pause_stat_gold";
         public const string NoSkills = "pause_skills_none";

@@ -42,6 +42,28 @@ public class BattleHudTests : GameTest
     }
 
     [Fact]
+    public void The_pause_panel_lists_the_players_numbers_under_their_short_captions()
+    {
+        var controller = Load();
+        var player = controller.playerHealth!.GetComponent<PlayerController>()!;
+        controller.playerHealth.HPChange(-30);
+        var info = (InfoMC)controller.infoMC!;
+        info.ShowInfoMC(player);
+        var stats = player.stats;
+        string Text(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal("Atk: " + Text(stats[StatType.BulletDamage].Bvalue()), info.Atk!.text);
+        Assert.Equal($"Hp: {controller.playerHealth.HP}/{controller.playerHealth.maxHP}", info.Hp!.text);
+        Assert.StartsWith("Speed: ", info.Speed!.text);
+        Assert.Equal("Armor: " + Text(player.armor), info.Armor!.text);
+        Assert.StartsWith("S.C.R: ", info.SkillCooldownReduction!.text);
+        Assert.StartsWith("P.S.B: ", info.ProjectileSpeedBonus!.text);
+        Assert.StartsWith("P.S.B: ", info.ProjectileSizeBonus!.text);
+        Assert.StartsWith("I.L.R: ", info.ItemLootRange!.text);
+        Assert.StartsWith("Exp: ", info.Exp!.text);
+        Assert.StartsWith("G: ", info.Gold!.text);
+    }
+
+    [Fact]
     public void The_rounds_left_show_beside_the_aim_cursor_during_combat_only()
     {
         var controller = Load();
