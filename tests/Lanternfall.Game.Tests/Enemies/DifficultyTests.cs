@@ -97,11 +97,11 @@ public class DifficultyTests : GameTest
     }
 
     [Fact]
-    public void The_authored_levels_run_from_0_to_15_use_all_twelve_kinds_and_each_has_a_description()
+    public void The_authored_levels_run_from_0_to_15_use_nine_kinds_and_each_has_a_description()
     {
         var list = DifficultyLevels.Build();
         Assert.Equal(15, list.maxLevel);
-        Assert.Equal(12, list.mods.Select(m => m.GetType()).Distinct().Count());
+        Assert.Equal(9, list.mods.Select(m => m.GetType()).Distinct().Count());
         var keys = LocalizationKeys.InUse().Select(k => k.key).ToHashSet();
         Assert.All(list.mods, m => Assert.Contains(m.descriptionStringID.key, keys));
         Assert.Equal(16, list.mods.Select(m => m.descriptionStringID.key).Distinct().Count());
@@ -113,11 +113,11 @@ public class DifficultyTests : GameTest
         var f = Field(DifficultyLevels.Build().mods);
         f.init.ApplyDifficulty(15);
         var h = f.horde;
-        Assert.Equal((1.55f, 1.4f, 1.35f), (h.healthMultiplier, h.spawnRateMulitplier, h.speedMultiplier), new Near());
+        Assert.Equal((1.5f, 1.45f, 1.35f), (h.healthMultiplier, h.spawnRateMulitplier, h.speedMultiplier), new Near());
         Assert.Equal((1.5f, 1.15f, 1.25f), (h.eliteHealthMultiplier, h.eliteSpeedMultiplier, f.boss.healthMultiplier), new Near());
-        Assert.Equal((2, 2, 2), (h.eliteDamage, f.boss.enemyDamage, f.game.numPowerupChoices));
+        Assert.Equal((1, 1, 2), (h.eliteDamage, f.boss.enemyDamage, f.game.numPowerupChoices));
         Assert.Equal(1.25f, f.boss.cooldownRate, 4);
-        Assert.Equal(0.8f, f.xp.xpMultiplier.multiplierReduction, 4);
+        Assert.Equal(0.72f, f.xp.xpMultiplier.multiplierReduction, 4);
 
         var easiest = Field(DifficultyLevels.Build().mods);
         easiest.init.ApplyDifficulty(0);

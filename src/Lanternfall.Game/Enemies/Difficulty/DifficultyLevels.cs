@@ -5,7 +5,9 @@ namespace Lanternfall.Enemies.Difficulty;
 /// <summary>
 /// The sixteen authored difficulty levels (0 to 15). Each level adds one change to those below it, so level 15
 /// plays with all of them: a tougher, faster, denser horde, harder elites and bosses, less experience and one
-/// skill fewer to choose from.
+/// skill fewer to choose from. The upper levels raise the common horde and the experience in small steps rather
+/// than contact damage: a touch already costs at least the largest tick dealt before in the run, so doubling one
+/// kind's damage seldom changes a run, while a little more health or density is felt in every fight.
 /// </summary>
 public static class DifficultyLevels
 {
@@ -23,11 +25,11 @@ public static class DifficultyLevels
             new EliteSpeedModifier { additionalSpeedPercent = 0.15f, descriptionStringID = Keys.Level6 },
             new ReduceXPModifier { xpReduction = 0.2f, descriptionStringID = Keys.Level7 },
             new BossCDRModifier { cooldownReduction = 0.25f, descriptionStringID = Keys.Level8 },
-            new SmallEnemyHPModifier { additionalHPPercent = 0.3f, descriptionStringID = Keys.Level9 },
-            new EliteDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level10 },
-            new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.2f, descriptionStringID = Keys.Level11 },
-            new EnemyDamageModifierAfterTime { additionalDamage = 1, timeRemainingToActivate = 600, descriptionStringID = Keys.Level12 },
-            new BossDamageModifier { additionalDamage = 1, descriptionStringID = Keys.Level13 },
+            new SmallEnemyHPModifier { additionalHPPercent = 0.1f, descriptionStringID = Keys.Level9 },
+            new ReduceXPModifier { xpReduction = 0.1f, descriptionStringID = Keys.Level10 },
+            new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.1f, descriptionStringID = Keys.Level11 },
+            new SmallEnemyHPModifier { additionalHPPercent = 0.15f, descriptionStringID = Keys.Level12 },
+            new SmallEnemySpawnModifier { additionalSpawnRatePercent = 0.15f, descriptionStringID = Keys.Level13 },
             new ReducePowerupChoicesModifier { amountToReduce = 1, descriptionStringID = Keys.Level14 },
             new SmallEnemySpeedModifier { additionalSpeedPercent = 0.25f, descriptionStringID = Keys.Level15 },
         },
