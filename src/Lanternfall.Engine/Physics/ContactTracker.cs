@@ -26,6 +26,16 @@ internal sealed class ContactTracker
 
     public ContactTracker(Logger log) => _log = log;
 
+    /// <summary>Drops every contact, current and previous, without calling anyone (the world was emptied).</summary>
+    public void Forget()
+    {
+        Array.Clear(_current, 0, _currentCount);
+        Array.Clear(_previous, 0, _previousCount);
+        _currentCount = _previousCount = 0;
+        _currentMap.Clear();
+        _previousMap.Clear();
+    }
+
     public void BeginStep()
     {
         // Last step's contacts become the "previous" set; the old previous arrays are reused for this step.

@@ -84,6 +84,34 @@ public sealed partial class PhysicsWorld : IFixedStepSystem
 
     internal ref BodyState BodyState(int slot) => ref _bodies[slot];
 
+    /// <summary>
+    /// Called between two scenes: a world left empty goes back to how it was made (slots and ids from the start,
+    /// its cell size chosen afresh, no contacts remembered). The order pairs are found and pushed apart in follows
+    /// the slots, so a scene built into a used world would not play as the same scene built into a new one, and a
+    /// replay watched after a battle would part from its recording. A world still holding colliders (kept across
+    /// scenes) is left as it is.
+    /// </summary>
+    internal void RestartIfEmpty()
+    {
+        if (_liveProxies > 0 || BodyCount > 0 || _stepping) return;
+        Array.Clear(_bodies, 0, _bodyHigh);
+        Array.Clear(_warm, 0, _bodyHigh);
+        Array.Clear(_proxies, 0, _proxyHigh);
+        Array.Clear(_proxyColliders, 0, _proxyHigh);
+        Array.Clear(_boxes, 0, _proxyHigh);
+        Array.Clear(_stamps, 0, _proxyHigh);
+        _bodyHigh = _freeBodyCount = 0;
+        _proxyHigh = _freeProxyCount = 0;
+        _nextId = 0;
+        _tracker.Forget();
+        if (_autoCellSize)
+        {
+            _autoCheckAt = 1;
+            Rebuild(1);
+        }
+        else Rebuild(_cellSize);
+    }
+
     // ---- bodies
 
     internal void AddBody(Rigidbody2D rb)

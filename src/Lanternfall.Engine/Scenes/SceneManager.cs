@@ -70,6 +70,7 @@ public sealed class SceneManager
         _pendingOperation = null;
 
         Unload(ActiveScene);
+        _runtime.Physics.RestartIfEmpty();
         var scene = new Scene(sceneName, _nextHandle++);
         ActiveScene = scene;
         using (_runtime.Lifecycle.BeginBuild())

@@ -8,7 +8,9 @@ namespace Lanternfall.Game.Tests.Battle;
 /// <summary>
 /// Replays: seeded runs of the scripted player (random choices, several difficulties) recorded and played back
 /// headless end in the very state they were recorded in; a tape survives packing; a tape of another version or a
-/// damaged one is refused with the reason. (The bench's `replay --seeds 10` plays the same at three minutes.)
+/// damaged one is refused with the reason; a tape watched in the process that recorded it, after that battle (as
+/// from the run history), with the uneven frames of a window, long stalls among them, ends as recorded too. (The
+/// bench's `replay --seeds 10` plays the same at three minutes.)
 /// </summary>
 public class ReplayTests
 {
@@ -35,6 +37,30 @@ public class ReplayTests
             Assert.True(matches, $"seed {seed}: {line}");
             Assert.True(tape.end.kills > 0, $"seed {seed} killed nothing, so the check proves little");
         }
+    }
+
+    // Seed 1 parted a kill short half a minute in when the world the second battle was built in still held the
+    // first battle's slots and cell size; the others guard the same with other choices.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_run_watched_after_it_in_the_same_process_with_uneven_frames_ends_as_it_was_recorded(int seed)
+    {
+        using var sim = new BattleSimulation(seed, randomChoices: true);
+        var frames = new Random(seed);
+        for (var f = 0; f < 1200; f++)
+            sim.runtime.Step(frames.Next(4) == 0 ? 0.09 + frames.NextDouble() * 0.2 : 0.004 + frames.NextDouble() * 0.03);
+        var tape = ReplayTape.Decode(sim.CutRecording()!.Encode(), out _)!;
+
+        ReplaySession.Watch(sim.runtime, tape);
+        sim.runtime.Scenes.LoadImmediately(Lanternfall.Boot.GameScenes.Battle);
+        for (var f = 0; f < tape.frames; f++) sim.runtime.Step(1.0 / 60);
+        var controller = Lanternfall.Engine.Scenes.GameObject.Find("GameController")!.GetComponent<GameController>()!;
+
+        Assert.True(ReplaySession.watching, "the second battle played the tape");
+        Assert.Equal(tape.end, ReplayEndStateCapture.Capture(controller));
+        Assert.True(tape.end.kills > 0, $"seed {seed} killed nothing, so the check proves little");
     }
 
     [Fact]
