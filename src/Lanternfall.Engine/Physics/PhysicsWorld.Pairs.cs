@@ -161,10 +161,8 @@ public sealed partial class PhysicsWorld
         if (!layers.Touch(pa.layer, pb.layer)) return;
         var index = output.AddPair(a, b, (pa.flags & pb.flags & ProxyFlags.Circle) != 0, solve);
         if (!solve) return;
-        // Many tiles may mark one body; they all write the same value, and only the first one writes at all, so
-        // threads do not keep taking each other's cache lines.
-        if (!_touched[pa.body]) _touched[pa.body] = true;
-        if (!_touched[pb.body]) _touched[pb.body] = true;
+        Touch(pa.body);
+        Touch(pb.body);
         if ((pa.flags & pb.flags & ProxyFlags.Circle) == 0)
         {
             output.general.Add(index);
@@ -186,6 +184,20 @@ public sealed partial class PhysicsWorld
         else output.soft.Add(circle);
     }
 
+    // A body in a pair to push starts the push-apart where it stands, a moving one with most of its last push.
+    // Many tiles may mark one body; they all write the same values, and only the first ones write at all, so
+    // threads do not keep taking each other's cache lines. Nothing reads these before all pairs are found.
+    private void Touch(int body)
+    {
+        if (_touched[body]) return;
+        _touched[body] = true;
+        ref var b = ref _bodies[body];
+        var p = b.position;
+        _relaxStart[body] = p;
+        if (b.type == RigidbodyType2D.Dynamic) p += _warm[body] * WarmStart;
+        _relaxPosition[body] = p;
+    }
+
     // ---- push-apart
 
     // Every body moves on its own.
@@ -199,9 +211,6 @@ public sealed partial class PhysicsWorld
 
     private void Relax()
     {
-        _bodyWork!.phase = BodyPhase.WarmStart;
-        RunOverBodies();
-
         _pushWork ??= new PushWork(this);
         var positions = _relaxPosition;
         for (var it = 0; it < _iterations; it++)
@@ -225,7 +234,7 @@ public sealed partial class PhysicsWorld
         // more round over those pairs alone leaves the crowd outside the hero and the walls.
         PushRound(PushKind.Hard, forward: true);
 
-        _bodyWork.phase = BodyPhase.Finish;
+        _bodyWork!.phase = BodyPhase.Finish;
         RunOverBodies();
     }
 
@@ -255,17 +264,14 @@ public sealed partial class PhysicsWorld
                 if ((b.flags & BodyFlags.Live) != 0) Integrate(ref b, _bodyWork!.deltaTime);
                 continue;
             }
-            if (phase == BodyPhase.WarmStart)
+            if (b.type != RigidbodyType2D.Dynamic || (b.flags & BodyFlags.Live) == 0) continue;
+            if (!_touched[i])
             {
-                var p = b.position;
-                _relaxStart[i] = p;
-                if (_touched[i] && b.type == RigidbodyType2D.Dynamic) p += _warm[i] * WarmStart;
-                positions[i] = p;
+                _warm[i] = Vector2.Zero;
                 continue;
             }
-            if (b.type != RigidbodyType2D.Dynamic || (b.flags & BodyFlags.Live) == 0) continue;
             b.position = positions[i];
-            _warm[i] = _touched[i] ? positions[i] - _relaxStart[i] : Vector2.Zero;
+            _warm[i] = positions[i] - _relaxStart[i];
         }
     }
 
@@ -486,7 +492,6 @@ public sealed partial class PhysicsWorld
     {
         Pull,
         Integrate,
-        WarmStart,
         Finish,
         WriteBack,
     }
