@@ -64,6 +64,9 @@ public sealed class ScenarioBenchmark : IBenchmark
     private static void RunOne(ResourceStore resources, int enemies, int projectiles, int frames, int warmup, AllocationSampler? sampler, string? status, int threads, bool elements)
     {
         ProcessState.ResetForTests();
+        // The crowd is measured here; the run's own recording (a tape that grows with every frame the run lasts)
+        // would show as a few bytes a frame that belong to the run's length, not to the crowd.
+        Lanternfall.Battle.Replay.ReplaySession.recordBattles = false;
         var log = new Logger();
         log.AddSink(new LogCapture());
         var runtime = new GameRuntime(new RuntimeOptions { seed = 11, resources = resources, log = log, threads = threads });
