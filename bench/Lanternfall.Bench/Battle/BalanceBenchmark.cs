@@ -150,7 +150,8 @@ public sealed class BalanceBenchmark : IBenchmark
     /// <summary>Plays a seeded run at a difficulty to its end: whether it was won, the clock's time, the damage report.</summary>
     public static (bool won, float seconds, RunDamageReport report) PlayToTheEnd(int seed, int level)
     {
-        using var sim = new BattleSimulation(seed, difficulty: level, randomChoices: true);
+        // One thread: the sweep runs many of these side by side, one to a core, and the run is the same either way.
+        using var sim = new BattleSimulation(seed, threads: 1, difficulty: level, randomChoices: true);
         var limit = GameTimer.SharedInstance?.timeLimit ?? 900;
         var frames = (long)((limit + Overtime) / BattleSimulation.FrameSeconds);
         var won = false;

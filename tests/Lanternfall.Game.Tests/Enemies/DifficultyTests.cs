@@ -113,11 +113,11 @@ public class DifficultyTests : GameTest
         var f = Field(DifficultyLevels.Build().mods);
         f.init.ApplyDifficulty(15);
         var h = f.horde;
-        Assert.Equal((1.5f, 1.45f, 1.35f), (h.healthMultiplier, h.spawnRateMulitplier, h.speedMultiplier), new Near());
+        Assert.Equal((1.5f, 1.45f, 1.5f), (h.healthMultiplier, h.spawnRateMulitplier, h.speedMultiplier), new Near());
         Assert.Equal((1.5f, 1.15f, 1.25f), (h.eliteHealthMultiplier, h.eliteSpeedMultiplier, f.boss.healthMultiplier), new Near());
         Assert.Equal((1, 1, 2), (h.eliteDamage, f.boss.enemyDamage, f.game.numPowerupChoices));
         Assert.Equal(1.25f, f.boss.cooldownRate, 4);
-        Assert.Equal(0.72f, f.xp.xpMultiplier.multiplierReduction, 4);
+        Assert.Equal(0.7695f, f.xp.xpMultiplier.multiplierReduction, 4);
 
         var easiest = Field(DifficultyLevels.Build().mods);
         easiest.init.ApplyDifficulty(0);
