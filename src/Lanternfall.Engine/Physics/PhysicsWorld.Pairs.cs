@@ -29,10 +29,10 @@ public sealed partial class PhysicsWorld
     // Tiles of one colour per chunk of a push round: a tile is a few microseconds of work, too little to hand out alone.
     private const int TilesPerPush = 4;
 
-    // Below this many items (bodies, proxies, pairs of a push round) a pass runs on the calling thread: handing it
-    // out would cost more than it saves, and a small crowd would keep every worker awake. The result is the same
-    // either way (tests lower it to share small crowds too).
-    internal int worthSharing = 2048;
+    // Below this many bodies or proxies a pass runs on the calling thread (a round of pushes, a few nanoseconds a
+    // pair, below twice as many pairs): handing it out would cost more than it saves, and the game's usual crowd
+    // would keep every worker awake. The result is the same either way (tests lower it to share small crowds too).
+    internal int worthSharing = 1024;
 
     private PairBuffers[] _chunkPairs = Array.Empty<PairBuffers>();
     private int _pairChunks;
@@ -298,7 +298,7 @@ public sealed partial class PhysicsWorld
             var color = forward ? k : 3 - k;
             _pushWork.color = color;
             var tiles = _colorTileCounts[color];
-            if (_colorPairCounts[color] >= worthSharing) _runtime.RunChunks(_pushWork, (tiles + TilesPerPush - 1) / TilesPerPush);
+            if (_colorPairCounts[color] >= 2 * worthSharing) _runtime.RunChunks(_pushWork, (tiles + TilesPerPush - 1) / TilesPerPush);
             else
             {
                 for (var i = 0; i < tiles; i++) PushTile(_colorTiles[color][i], kind, forward);
