@@ -127,6 +127,13 @@ public sealed class GameRuntime
 
     /// <summary>Runs work cut into chunks on this runtime's threads; returns when every chunk has run.</summary>
     public void RunChunks(IChunkedWork work, int chunks) => WorkerPool.Shared.Run(work, chunks, _threads);
+
+    /// <summary>
+    /// As <see cref="RunChunks(IChunkedWork, int)"/>, on this thread alone unless <paramref name="share"/>: a
+    /// pass over a small crowd costs less than waking the workers for it.
+    /// </summary>
+    public void RunChunks(IChunkedWork work, int chunks, bool share) => WorkerPool.Shared.Run(work, chunks, share ? _threads : 1);
+
     /// When set, sees each frame's real time before the clock does and may change it: a recording keeps it, a replay
     /// gives back the recorded one.
     /// </summary>

@@ -77,6 +77,9 @@ public sealed class PhysicsLayers
 
     internal bool Touch(int a, int b) => (_touches[a & 31] & (1u << (b & 31))) != 0;
 
+    /// <summary>The layers that the given one touches, one bit each.</summary>
+    internal uint TouchMask(int layer) => _touches[layer & 31];
+
     private static void Check(int layer)
     {
         if ((uint)layer >= Count) throw new ArgumentOutOfRangeException(nameof(layer), layer, "Layers run from 0 to 31.");

@@ -21,7 +21,7 @@ namespace Lanternfall.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // Bodies per chunk of the per-body loops run side by side.
-    private const int BodyChunk = 2048;
+    private const int BodyChunk = 512;
 
     // Tiles per chunk of pair finding.
     private const int TilesPerChunk = 8;
@@ -29,9 +29,10 @@ public sealed partial class PhysicsWorld
     // Tiles of one colour per chunk of a push round: a tile is a few microseconds of work, too little to hand out alone.
     private const int TilesPerPush = 4;
 
-    // Below this many pairs a round of one colour is pushed on the calling thread: handing it out would cost more
-    // than it saves. The pushes are the same either way (tests lower it to share small crowds too).
-    internal int pairsWorthSharing = 2048;
+    // Below this many bodies or proxies a pass runs on the calling thread (a round of pushes, a few nanoseconds a
+    // pair, below twice as many pairs): handing it out would cost more than it saves, and the game's usual crowd
+    // would keep every worker awake. The result is the same either way (tests lower it to share small crowds too).
+    internal int worthSharing = 1024;
 
     private PairBuffers[] _chunkPairs = Array.Empty<PairBuffers>();
     private int _pairChunks;
@@ -60,7 +61,7 @@ public sealed partial class PhysicsWorld
             for (var i = old; i < _chunkPairs.Length; i++) _chunkPairs[i] = new PairBuffers();
         }
         _gatherWork ??= new GatherWork(this);
-        _runtime.RunChunks(_gatherWork, _pairChunks);
+        _runtime.RunChunks(_gatherWork, _pairChunks, _liveProxies >= worthSharing);
 
         _untiled.Clear();
         var boxes = _boxes;
@@ -123,30 +124,42 @@ public sealed partial class PhysicsWorld
             var cell = tile.cells[ci];
             var items = cell.items;
             var count = cell.count;
-            var cx = cell.x;
-            var cy = cell.y;
-            // Ordinary proxies (first in the cell) are paired with everything after them; quiet ones only need
-            // each other when two different quiet layers touch.
-            var firstEnd = quietPairs ? count - 1 : Math.Min(cell.lead, count - 1);
-            for (var i = 0; i < firstEnd; i++)
+            var lead = Math.Min(cell.lead, count);
+            // Ordinary proxies (first in the cell) are paired with everything after them.
+            for (var i = 0; i < lead; i++) PairWithRest(output, items, i, count, cell.x, cell.y, uint.MaxValue);
+            if (!quietPairs || count - lead < 2) continue;
+            // Quiet ones only need each other where two quiet layers that touch share the cell (a bullet and a
+            // crate): a cell of bullets alone costs one look at each.
+            var present = 0u;
+            for (var k = lead; k < count; k++) present |= 1u << boxes[items[k]].layer;
+            for (var i = lead; i < count - 1; i++)
             {
-                var a = items[i];
-                ref var ba = ref boxes[a];
-                var min = ba.min;
-                var max = ba.max;
-                var ax = ba.cellX;
-                var ay = ba.cellY;
-                for (var j = i + 1; j < count; j++)
-                {
-                    var b = items[j];
-                    ref var bb = ref boxes[b];
-                    // A pair sharing several cells is taken only in the first cell of their common area. Non-short
-                    // tests: these outcomes are close to random in a crowd, so branches would mostly mispredict.
-                    var owned = (Math.Max(ax, bb.cellX) == cx) & (Math.Max(ay, bb.cellY) == cy);
-                    var overlap = (min.X <= bb.max.X) & (bb.min.X <= max.X) & (min.Y <= bb.max.Y) & (bb.min.Y <= max.Y);
-                    if (owned & overlap) ConsiderSolidPair(output, a, b, tiled: true);
-                }
+                var touches = layers.TouchMask(boxes[items[i]].layer) & present;
+                if (touches != 0) PairWithRest(output, items, i, count, cell.x, cell.y, touches);
             }
+        }
+    }
+
+    // Pairs the proxy at index i of a cell with the later ones, on the given layers, whose boxes overlap its own.
+    private void PairWithRest(PairBuffers output, int[] items, int i, int count, int cx, int cy, uint onLayers)
+    {
+        var boxes = _boxes;
+        var a = items[i];
+        ref var ba = ref boxes[a];
+        var min = ba.min;
+        var max = ba.max;
+        var ax = ba.cellX;
+        var ay = ba.cellY;
+        for (var j = i + 1; j < count; j++)
+        {
+            var b = items[j];
+            ref var bb = ref boxes[b];
+            // A pair sharing several cells is taken only in the first cell of their common area. Non-short
+            // tests: these outcomes are close to random in a crowd, so branches would mostly mispredict.
+            var owned = (Math.Max(ax, bb.cellX) == cx) & (Math.Max(ay, bb.cellY) == cy);
+            var overlap = (min.X <= bb.max.X) & (bb.min.X <= max.X) & (min.Y <= bb.max.Y) & (bb.min.Y <= max.Y);
+            var onLayer = ((onLayers >> bb.layer) & 1) != 0;
+            if (owned & overlap & onLayer) ConsiderSolidPair(output, a, b, tiled: true);
         }
     }
 
@@ -238,7 +251,7 @@ public sealed partial class PhysicsWorld
         RunOverBodies();
     }
 
-    private void RunOverBodies() => _runtime.RunChunks(_bodyWork!, (_bodyHigh + BodyChunk - 1) / BodyChunk);
+    private void RunOverBodies() => _runtime.RunChunks(_bodyWork!, (_bodyHigh + BodyChunk - 1) / BodyChunk, BodyCount >= worthSharing);
 
     private void BodyChunkWork(BodyPhase phase, int chunk)
     {
@@ -285,7 +298,7 @@ public sealed partial class PhysicsWorld
             var color = forward ? k : 3 - k;
             _pushWork.color = color;
             var tiles = _colorTileCounts[color];
-            if (_colorPairCounts[color] >= pairsWorthSharing) _runtime.RunChunks(_pushWork, (tiles + TilesPerPush - 1) / TilesPerPush);
+            if (_colorPairCounts[color] >= 2 * worthSharing) _runtime.RunChunks(_pushWork, (tiles + TilesPerPush - 1) / TilesPerPush);
             else
             {
                 for (var i = 0; i < tiles; i++) PushTile(_colorTiles[color][i], kind, forward);

@@ -62,7 +62,7 @@ public sealed partial class PhysicsWorld
         if (_newCells.Length < _proxyHigh) Array.Resize(ref _newCells, _proxies.Length);
         _placeWork ??= new PlaceWork(this);
         _placeWork.pushedOnly = pushedOnly;
-        _runtime.RunChunks(_placeWork, chunks);
+        _runtime.RunChunks(_placeWork, chunks, _liveProxies >= worthSharing);
 
         for (var c = 0; c < chunks; c++)
         {

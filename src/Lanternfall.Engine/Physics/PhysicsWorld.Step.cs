@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
     private void FinishSolidContacts()
     {
         _contactWork ??= new ContactWork(this);
-        _runtime.RunChunks(_contactWork, _pairChunks);
+        _runtime.RunChunks(_contactWork, _pairChunks, _liveProxies >= worthSharing);
         for (var c = 0; c < _pairChunks; c++) FinishSolidContacts(_chunkPairs[c], measured: true);
         FinishSolidContacts(_untiled, measured: false);
     }

@@ -18,6 +18,9 @@ public sealed class AIController : Component
     // Enemies per chunk of the pass run side by side.
     private const int DriveChunk = 512;
 
+    // Below this many enemies the drive runs on the main thread: a small horde costs less than waking the workers.
+    private const int WorthSharing = 1024;
+
     public const string EnemyLayer = "Enemy";
 
     public static AIController? SharedInstance { get; private set; }
@@ -66,7 +69,7 @@ public sealed class AIController : Component
         if (!playerRepel) FillFlock(list);
         _plannedCount = list.Count;
         _driveWork ??= new DriveWork(this);
-        gameObject.runtime.RunChunks(_driveWork, (_plannedCount + DriveChunk - 1) / DriveChunk);
+        gameObject.runtime.RunChunks(_driveWork, (_plannedCount + DriveChunk - 1) / DriveChunk, _plannedCount >= WorthSharing);
         for (var i = 0; i < list.Count; i++)
         {
             var planned = i < _plannedCount ? _planned[i] : Planned.Skipped;

@@ -13,6 +13,9 @@ public sealed class MoveSystem2D : Component
     // Bodies per chunk of the pass run side by side.
     private const int MoveChunk = 512;
 
+    // Below this many bodies the pass runs on the main thread: a small horde costs less than waking the workers.
+    private const int WorthSharing = 1024;
+
     /// <summary>Every body that has registered, active or not; only destroyed bodies leave it.</summary>
     public static List<MoveComponent2D> moveComponents { get; private set; } = new();
 
@@ -39,7 +42,7 @@ public sealed class MoveSystem2D : Component
         var chunks = (_count + MoveChunk - 1) / MoveChunk;
         if (_later.Length < chunks) Array.Resize(ref _later, Math.Max(chunks, _later.Length * 2));
         _work ??= new MoveWork(this);
-        gameObject.runtime.RunChunks(_work, chunks);
+        gameObject.runtime.RunChunks(_work, chunks, _count >= WorthSharing);
         for (var c = 0; c < chunks; c++)
         {
             if (!_later[c]) continue;

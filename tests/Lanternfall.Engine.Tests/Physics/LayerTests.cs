@@ -1,5 +1,9 @@
+using System;
+using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Lanternfall.Engine.Physics;
+using Lanternfall.Engine.Scenes;
 using Xunit;
 
 namespace Lanternfall.Engine.Tests.Physics;
@@ -73,6 +77,33 @@ public class LayerTests
         Physics2D.IgnoreLayerCollision(9, 9, false);
         s.Step();
         Assert.Equal(new[] { "first:CollisionEnter:second" }, s.journal.FindAll(e => e.Contains("Enter")));
+    }
+
+    // A still crate among a stream of bullets and a kinematic hero: three layers that never give way, two pairs of
+    // them touching. Each bullet over the crate meets it, the hero meets it, and no two bullets or the hero and a
+    // bullet meet, however many of them share the crate's cells.
+    [Fact]
+    public void Bullets_crowding_a_crate_meet_the_crate_and_not_each_other()
+    {
+        var s = new PhysicsScene();
+        for (var a = 9; a <= 11; a++) Physics2D.IgnoreLayerCollision(a, a);
+        Physics2D.IgnoreLayerCollision(9, 11);
+        var crate = s.Circle("crate", Vector2.Zero, 0.6f, body: RigidbodyType2D.Static, layer: 10);
+        var bullets = new List<GameObject>();
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = i * MathF.Tau / 12;
+            bullets.Add(s.Circle("bullet" + i, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (i % 2 == 0 ? 0.5f : 1.5f), 0.3f, body: RigidbodyType2D.Kinematic, layer: 9));
+        }
+        s.Circle("hero", new Vector2(0.3f, 0.3f), 0.35f, body: RigidbodyType2D.Kinematic, layer: 11);
+        s.Log(crate);
+        s.Log(bullets[0]);
+        s.Log(bullets[1]);
+        s.Step();
+
+        var expected = new List<string> { "crate:CollisionEnter:hero", "bullet0:CollisionEnter:crate" };
+        for (var i = 0; i < 12; i += 2) expected.Add("crate:CollisionEnter:bullet" + i);
+        Assert.Equal(expected.OrderBy(e => e), s.journal.OrderBy(e => e));
     }
 
     // Colliders already in the world are rebuilt only when something about them changes: each such change must

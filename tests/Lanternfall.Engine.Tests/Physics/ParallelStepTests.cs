@@ -66,7 +66,7 @@ public class ParallelStepTests
     {
         var scene = new PhysicsScene();
         scene.runtime.threads = threads;
-        scene.world.pairsWorthSharing = 0;
+        scene.world.worthSharing = 0;
         var random = new Random(11);
         scene.Circle("core", Vector2.Zero, 2f, RigidbodyType2D.Kinematic);
         scene.Box("wall", new Vector2(0, -9), new Vector2(12, 1), rotation: 10, body: RigidbodyType2D.Static);
@@ -114,7 +114,7 @@ public class ParallelStepTests
     {
         var scene = new PhysicsScene();
         scene.runtime.threads = threads;
-        scene.world.pairsWorthSharing = 0;
+        scene.world.worthSharing = 0;
         var holder = new GameObject(scene.runtime, "holder");
         holder.transform.position = new Vector3(2, -1, 0);
         holder.transform.rotation = 30;
