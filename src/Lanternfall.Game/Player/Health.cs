@@ -96,11 +96,17 @@ public sealed class Health : Component
         }
     }
 
-    /// <summary>Sets hit points to zero at once; with notify the death is posted on the bus.</summary>
-    public void AutoKill(bool notify)
+    /// <summary>
+    /// Sets hit points to zero at once; with notify the death is posted on the bus. A kill dealt by a source (an
+    /// execute) goes to it on the damage meter with the hit points it took; one the run decides (the clock running
+    /// out, a boss's arrival) goes to nobody.
+    /// </summary>
+    public void AutoKill(bool notify, DamageSource? source = null)
     {
         if (_hp == 0) return;
+        var left = _hp;
         _hp = 0;
+        if (source != null) DamageLedger.Current?.Record(source, this, left, killed: true);
         onDeath.Invoke();
         if (notify) this.PostNotification(DeathEvent);
     }

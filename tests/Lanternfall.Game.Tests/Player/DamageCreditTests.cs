@@ -151,6 +151,34 @@ public class DamageCreditTests : GameTest
         Assert.Equal(1, ledger.Kills(DamageSource.Burn.index));
     }
 
+    // An execute takes what hit points were left: they and the kill are its powerup's, and the bullet that set it
+    // off keeps only its own hit. A kill the run decides (the clock running out) is nobody's.
+    [Fact]
+    public void An_execute_is_credited_to_its_powerup_with_the_hit_points_it_took()
+    {
+        var ledger = Ledger();
+        var player = Build(() => new GameObject("Player") { tag = "Player" });
+        var powerup = new AttachTemplatePowerup
+        {
+            assetName = "spark_test",
+            iconTheme = "lightning",
+            template = new Template("Execute", root => root.AddComponent<AutoKillBelowHP>().autoKillPercent = 0.1f),
+        };
+        powerup.Apply(player);
+        var execute = DamageSource.Powerup("spark_test", "lightning");
+        var (bullet, enemy) = Build(() => (new GameObject("shot") { tag = "Bullet" }.AddComponent<Projectile>(), Enemy(hp: 100)));
+        var bystander = Enemy(hp: 100);
+
+        enemy.HPChange(-93, default, DamageSource.Gun);
+        bullet.PostNotification(Projectile.ImpactEvent, enemy.gameObject);
+        bystander.AutoKill(true);
+
+        Assert.Equal(0, enemy.HP);
+        Assert.Equal((93, 0), (ledger.Total(DamageSource.Gun.index), ledger.Kills(DamageSource.Gun.index)));
+        Assert.Equal((7, 1), (ledger.Total(execute.index), ledger.Kills(execute.index)));
+        Assert.Equal(100, ledger.TotalOfAll());
+    }
+
     [Theory]
     [InlineData("Enemy", true)]
     [InlineData("EnemyChampion", true)]
