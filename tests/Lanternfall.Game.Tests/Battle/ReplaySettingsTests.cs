@@ -13,7 +13,7 @@ namespace Lanternfall.Game.Tests.Battle;
 /// <summary>
 /// What a replay carries besides the inputs: the runes worn and the game speed go with the tape, settings of what is
 /// drawn (damage numbers) do not change the fight, and watching leaves the player's own loadout, speed setting and
-/// as they were, even when the replay is left half-way with Escape.
+/// rebound controls as they were, even when the replay is left half-way with Escape.
 /// </summary>
 public class ReplaySettingsTests
 {
@@ -83,7 +83,11 @@ public class ReplaySettingsTests
     [Fact]
     public void Watching_uses_the_tapes_settings_and_leaving_half_way_with_escape_puts_the_players_own_back_and_opens_the_history()
     {
-        var tape = RecordWithRunesAndSpeed(8);
+        var recorded = RecordWithRunesAndSpeed(8);
+        recorded.bindings["PlayerMap/Reload:0"] = "<Keyboard>/F";
+        recorded.bindings["No/Such:0"] = "<Keyboard>/G";
+        var tape = ReplayTape.Decode(recorded.Encode(), out _)!;
+        Assert.Equal(recorded.bindings, tape.bindings);
         using var sim = new BattleSimulation(Seed + 1, difficulty: 0);
         sim.Play(1);
         sim.CutRecording();
@@ -93,6 +97,8 @@ public class ReplaySettingsTests
         Loadout.difficultyLevel = 1;
         sim.runtime.Preferences.SetInt(ComfortSetter.GameSpeedKey, 10);
         sim.runtime.Clock.speed = 1f;
+        var reload = sim.runtime.Input.actions.FindAction("PlayerMap/Reload")!;
+        reload.ApplyBindingOverride(0, InputBinding.Of(Key.T));
 
         ReplaySession.Watch(sim.runtime, tape);
         sim.runtime.Scenes.LoadImmediately(Lanternfall.Boot.GameScenes.Battle);
@@ -101,6 +107,7 @@ public class ReplaySettingsTests
         Assert.True(ReplaySession.playing);
         Assert.Equal(tape.runes.Select(r => r.name), Loadout.RuneSelection!.Cast<RuneData>().Select(r => r.assetName));
         Assert.Equal((2, 1.5f), (Loadout.difficultyLevel, sim.runtime.Clock.speed));
+        Assert.Equal("<Keyboard>/F", reload.bindings[0].path);
 
         devices.Press(Key.Escape);
         for (var f = 0; f < 5; f++) sim.Frame();
@@ -113,5 +120,6 @@ public class ReplaySettingsTests
         Assert.Same(ownRunes, Loadout.RuneSelection);
         Assert.Equal(1f, sim.runtime.Clock.speed);
         Assert.Equal(10, sim.runtime.Preferences.GetInt(ComfortSetter.GameSpeedKey, 0));
+        Assert.Equal("<Keyboard>/T", reload.bindings[0].path);
     }
 }

@@ -3,7 +3,7 @@ using Lanternfall.Content;
 namespace Lanternfall.Battle.Replay;
 
 /// <summary>
-/// Writes a battle onto a tape as it is played: the loadout, runes and game speed it began with, each frame's real
+/// Writes a battle onto a tape as it is played: the loadout, runes, rebound controls and game speed it began with, each frame's real
 /// time (as the clock will see it), the devices' state when it differs from the frame before, and what the scripted
 /// player steered and chose.
 /// </summary>
@@ -31,6 +31,7 @@ public sealed class ReplayRecorder
         if (Loadout.RuneSelection != null)
             foreach (var r in Loadout.RuneSelection)
                 if (r is Powerups.Runes.RuneData rune) tape.runes.Add((rune.assetName, rune.level));
+        foreach (var (id, path) in runtime.Input.actions.SaveBindingOverrides()) tape.bindings[id] = path;
         _devices = runtime.Input.backend;
         runtime.frameTimes = OnFrame;
         runtime.Input.SetBackend(new Backend(this, _devices));

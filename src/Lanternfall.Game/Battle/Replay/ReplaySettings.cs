@@ -3,8 +3,9 @@ using Lanternfall.Content;
 namespace Lanternfall.Battle.Replay;
 
 /// <summary>
-/// The player's own loadout (hero, gun, skill, runes, difficulty) and preferences, taken aside while a tape plays
-/// with the ones it was recorded with, and put back once the watched battle is left, however it ends. The
+/// The player's own loadout (hero, gun, skill, runes, difficulty), rebound controls and preferences, taken aside
+/// while a tape plays with the ones it was recorded with, and put back once the watched battle is left, however it
+/// ends. The tape holds the devices' state, which means what the controls bound then made of it. The
 /// preferences are lent meanwhile, so neither the tape's game speed nor any option the recorded run changed in its
 /// pause menu reaches the player's file.
 /// </summary>
@@ -18,6 +19,7 @@ public sealed class ReplaySettings
     private readonly List<object>? _runes = Loadout.RuneSelection;
     private readonly int _difficulty = Loadout.difficultyLevel;
     private readonly GameRuntime _runtime;
+    private readonly SortedDictionary<string, string> _bindings;
 
     /// <summary>Turns a tape's runes (by name, with levels) into the runes a battle attaches; set by the game at start-up.</summary>
     public static Func<IReadOnlyList<(string name, int level)>, List<object>>? runeResolver;
@@ -26,12 +28,15 @@ public sealed class ReplaySettings
     public ReplaySettings(GameRuntime runtime)
     {
         _runtime = runtime;
+        _bindings = runtime.Input.actions.SaveBindingOverrides();
         runtime.Preferences.Lend();
     }
 
-    /// <summary>Puts on the tape's difficulty, runes and game speed for the battle about to play it.</summary>
+    /// <summary>Puts on the tape's difficulty, runes, controls and game speed for the battle about to play it.</summary>
     public void PutOn(ReplayTape tape)
     {
+        foreach (var problem in _runtime.Input.actions.LoadBindingOverrides(tape.bindings))
+            Debug.LogWarning($"The replay's control {problem} is left at its default; the replay may not play as it was played.");
         Loadout.difficultyLevel = tape.difficulty;
         if (tape.runes.Count == 0) Loadout.RuneSelection = new List<object>();
         else if (runeResolver != null) Loadout.RuneSelection = runeResolver(tape.runes);
@@ -50,6 +55,7 @@ public sealed class ReplaySettings
         Loadout.GunIndex = _gunIndex;
         Loadout.RuneSelection = _runes;
         Loadout.difficultyLevel = _difficulty;
+        _runtime.Input.actions.LoadBindingOverrides(_bindings);
         _runtime.Preferences.TakeBack();
         UI.ComfortSetter.ApplyStored(_runtime);
     }

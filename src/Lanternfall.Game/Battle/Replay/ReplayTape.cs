@@ -12,7 +12,9 @@ namespace Lanternfall.Battle.Replay;
 /// </summary>
 public sealed class ReplayTape
 {
-    private const string Magic = "LFR2";
+    // Tapes of the second kind have no binding overrides; they still play (with none).
+    private const string Magic = "LFR3";
+    private const string MagicWithoutBindings = "LFR2";
 
     public string version = "";
     public int seed;
@@ -27,6 +29,12 @@ public sealed class ReplayTape
 
     /// <summary>The runes worn, by name with their levels, in the order they were put on.</summary>
     public readonly List<(string name, int level)> runes = new();
+
+    /// <summary>
+    /// The player's rebound controls when the battle began (action and binding to control path): the devices'
+    /// state is read through them, so a tape watched after a rebinding wears the recorded ones.
+    /// </summary>
+    public readonly SortedDictionary<string, string> bindings = new(StringComparer.Ordinal);
 
     /// <summary>Per frame: its real seconds, its device state (an index into <see cref="deviceStates"/>), its steering and choices.</summary>
     public readonly List<float> frameSeconds = new();
@@ -61,6 +69,12 @@ public sealed class ReplayTape
             {
                 w.Write(name);
                 w.Write7BitEncodedInt(level);
+            }
+            w.Write7BitEncodedInt(bindings.Count);
+            foreach (var (id, path) in bindings)
+            {
+                w.Write(id);
+                w.Write(path);
             }
             w.Write(frames);
             for (var f = 0; f < frames;)
@@ -116,7 +130,8 @@ public sealed class ReplayTape
             using var raw = new MemoryStream(Convert.FromBase64String(text));
             using var deflate = new DeflateStream(raw, CompressionMode.Decompress);
             using var r = new BinaryReader(deflate);
-            if (r.ReadString() != Magic)
+            var magic = r.ReadString();
+            if (magic != Magic && magic != MagicWithoutBindings)
             {
                 problem = "it is not a replay";
                 return null;
@@ -135,6 +150,9 @@ public sealed class ReplayTape
             var runeCount = r.Read7BitEncodedInt();
             if (runeCount < 0 || runeCount > 64) throw new InvalidDataException("bad rune count " + runeCount);
             for (var i = 0; i < runeCount; i++) t.runes.Add((r.ReadString(), r.Read7BitEncodedInt()));
+            var bindingCount = magic == Magic ? r.Read7BitEncodedInt() : 0;
+            if (bindingCount < 0 || bindingCount > 1024) throw new InvalidDataException("bad binding count " + bindingCount);
+            for (var i = 0; i < bindingCount; i++) t.bindings[r.ReadString()] = r.ReadString();
             var count = r.ReadInt32();
             if (count < 0) throw new InvalidDataException("negative frame count");
             float seconds = 0;
