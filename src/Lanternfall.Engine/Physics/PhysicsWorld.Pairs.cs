@@ -41,7 +41,7 @@ public sealed partial class PhysicsWorld
     private readonly int[][] _colorTiles = { new int[64], new int[64], new int[64], new int[64] };
     private readonly int[] _colorTileCounts = new int[4];
     private readonly int[] _colorPairCounts = new int[4];
-    private GatherWork? _gatherWork;
+    private ChunkedAction? _gatherWork;
     private PushWork? _pushWork;
     private BodyWork? _bodyWork;
     private bool _quietPairs;
@@ -60,7 +60,7 @@ public sealed partial class PhysicsWorld
             Array.Resize(ref _chunkPairs, Math.Max(_pairChunks, old * 2));
             for (var i = old; i < _chunkPairs.Length; i++) _chunkPairs[i] = new PairBuffers();
         }
-        _gatherWork ??= new GatherWork(this);
+        _gatherWork ??= new ChunkedAction(GatherChunk);
         _runtime.RunChunks(_gatherWork, _pairChunks, _liveProxies >= worthSharing);
 
         _untiled.Clear();
@@ -124,7 +124,7 @@ public sealed partial class PhysicsWorld
             var cell = tile.cells[ci];
             var items = cell.items;
             var count = cell.count;
-            var lead = Math.Min(cell.lead, count);
+            var lead = cell.lead;
             // Ordinary proxies (first in the cell) are paired with everything after them.
             for (var i = 0; i < lead; i++) PairWithRest(output, items, i, count, cell.x, cell.y, uint.MaxValue);
             if (!quietPairs || count - lead < 2) continue;
@@ -507,13 +507,6 @@ public sealed partial class PhysicsWorld
         Integrate,
         Finish,
         WriteBack,
-    }
-
-    private sealed class GatherWork : IChunkedWork
-    {
-        private readonly PhysicsWorld _world;
-        public GatherWork(PhysicsWorld world) => _world = world;
-        public void RunChunk(int chunk) => _world.GatherChunk(chunk);
     }
 
     private sealed class PushWork : IChunkedWork

@@ -32,7 +32,7 @@ public sealed partial class PhysicsWorld
     private uint _quietLayers;
     private int _stamp;
     private bool _stepping;
-    private ContactWork? _contactWork;
+    private Threading.ChunkedAction? _contactWork;
     private readonly int[] _sizeHistogram = new int[64];
 
     // Per chunk of bodies: whether one of them waits for the write-back in order.
@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld
     // are then taken in pair order on this thread.
     private void FinishSolidContacts()
     {
-        _contactWork ??= new ContactWork(this);
+        _contactWork ??= new Threading.ChunkedAction(MeasureCircleContacts);
         _runtime.RunChunks(_contactWork, _pairChunks, _liveProxies >= worthSharing);
         for (var c = 0; c < _pairChunks; c++) FinishSolidContacts(_chunkPairs[c], measured: true);
         FinishSolidContacts(_untiled, measured: false);
@@ -402,11 +402,4 @@ public sealed partial class PhysicsWorld
 
     // Quarter-octave buckets of collider sizes from about 0.004 to 250 units.
     private static int Bucket(float extent) => Math.Clamp((int)MathF.Floor(MathF.Log2(extent) * 4) + 32, 0, 63);
-
-    private sealed class ContactWork : Threading.IChunkedWork
-    {
-        private readonly PhysicsWorld _world;
-        public ContactWork(PhysicsWorld world) => _world = world;
-        public void RunChunk(int chunk) => _world.MeasureCircleContacts(chunk);
-    }
 }

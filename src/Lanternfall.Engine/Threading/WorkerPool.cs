@@ -11,6 +11,16 @@ public interface IChunkedWork
     void RunChunk(int chunk);
 }
 
+/// <summary>Work whose chunks are one method's calls: made once and kept, so handing it out allocates nothing.</summary>
+public sealed class ChunkedAction : IChunkedWork
+{
+    private readonly Action<int> _run;
+
+    public ChunkedAction(Action<int> run) => _run = run;
+
+    public void RunChunk(int chunk) => _run(chunk);
+}
+
 /// <summary>
 /// The process's worker threads, one per core beside the caller's, shared by every runtime. A caller hands over
 /// work cut into chunks; it and up to (threads - 1) workers take chunks in turn until all are done, and the call

@@ -44,7 +44,7 @@ public sealed class AIController : Component
     // What the pass on all cores did with each enemy this step.
     private Planned[] _planned = new Planned[256];
     private int _plannedCount;
-    private DriveWork? _driveWork;
+    private ChunkedAction? _driveWork;
     private Vector2 _playerPosition;
     private float _deltaTime;
 
@@ -68,7 +68,7 @@ public sealed class AIController : Component
         if (_planned.Length < list.Count) Array.Resize(ref _planned, Math.Max(list.Count, _planned.Length * 2));
         if (!playerRepel) FillFlock(list);
         _plannedCount = list.Count;
-        _driveWork ??= new DriveWork(this);
+        _driveWork ??= new ChunkedAction(DriveChunkOf);
         gameObject.runtime.RunChunks(_driveWork, (_plannedCount + DriveChunk - 1) / DriveChunk, _plannedCount >= WorthSharing);
         for (var i = 0; i < list.Count; i++)
         {
@@ -208,12 +208,5 @@ public sealed class AIController : Component
         Skipped,
         Later,
         Driven,
-    }
-
-    private sealed class DriveWork : IChunkedWork
-    {
-        private readonly AIController _controller;
-        public DriveWork(AIController controller) => _controller = controller;
-        public void RunChunk(int chunk) => _controller.DriveChunkOf(chunk);
     }
 }

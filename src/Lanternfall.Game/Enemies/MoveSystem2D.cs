@@ -21,7 +21,7 @@ public sealed class MoveSystem2D : Component
 
     static MoveSystem2D() => ProcessState.RegisterReset(static () => moveComponents = new List<MoveComponent2D>());
 
-    private MoveWork? _work;
+    private ChunkedAction? _work;
     private float _deltaTime;
     private int _count;
 
@@ -41,7 +41,7 @@ public sealed class MoveSystem2D : Component
         _count = list.Count;
         var chunks = (_count + MoveChunk - 1) / MoveChunk;
         if (_later.Length < chunks) Array.Resize(ref _later, Math.Max(chunks, _later.Length * 2));
-        _work ??= new MoveWork(this);
+        _work ??= new ChunkedAction(MoveChunkOf);
         gameObject.runtime.RunChunks(_work, chunks, _count >= WorthSharing);
         for (var c = 0; c < chunks; c++)
         {
@@ -68,12 +68,5 @@ public sealed class MoveSystem2D : Component
             else m.Step(_deltaTime);
         }
         _later[chunk] = later;
-    }
-
-    private sealed class MoveWork : IChunkedWork
-    {
-        private readonly MoveSystem2D _system;
-        public MoveWork(MoveSystem2D system) => _system = system;
-        public void RunChunk(int chunk) => _system.MoveChunkOf(chunk);
     }
 }
