@@ -238,9 +238,17 @@ public class DamageCreditTests : GameTest
     [Fact]
     public void Sources_beyond_the_table_share_the_other_row()
     {
-        DamageSource last = DamageSource.Other;
-        for (var i = 0; i < DamageSource.Capacity + 2; i++) last = DamageSource.Powerup("overflow_" + i, "fire");
-        Assert.Equal(0, last.index);
-        Assert.Same(DamageSource.Skill(2001), DamageSource.FromKey("skill.2001"));
+        var before = DamageSource.Count;
+        try
+        {
+            DamageSource last = DamageSource.Other;
+            for (var i = 0; i < DamageSource.Capacity + 2; i++) last = DamageSource.Powerup("overflow_" + i, "fire");
+            Assert.Equal(0, last.index);
+            Assert.Same(DamageSource.Skill(2001), DamageSource.FromKey("skill.2001"));
+        }
+        finally
+        {
+            DamageSource.ForgetFrom(before);
+        }
     }
 }

@@ -140,5 +140,20 @@ public sealed class DamageSource
         }
     }
 
+    /// <summary>
+    /// Forgets the sources made after the first <paramref name="count"/> (and those that overflowed the table): a
+    /// test that fills the table puts it back, so the sources later tests make get rows of their own.
+    /// </summary>
+    internal static void ForgetFrom(int count)
+    {
+        lock (Gate)
+        {
+            if (count < 1) return;
+            if (count < ByIndex.Count) ByIndex.RemoveRange(count, ByIndex.Count - count);
+            ByKey.Clear();
+            foreach (var source in ByIndex) ByKey.Add(source.key, source);
+        }
+    }
+
     public override string ToString() => key;
 }
